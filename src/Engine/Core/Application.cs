@@ -1,0 +1,85 @@
+using System.Reflection;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// The running application: its data folder, version, quitting, and the host platform's services
+/// (screen, safe area, pixel density, clipboard, web addresses).
+/// </summary>
+public static class Application
+{
+    private static string? dataPath;
+
+    /// <summary>Fires once when the application starts quitting (before components hear OnApplicationQuit).</summary>
+    public static event Action? Quitting;
+
+    public static IPlatform Platform { get; internal set; } = new HeadlessPlatform();
+
+    /// <summary>
+    /// The folder for saves and logs, created on first use: the folder set by the host (<c>--data-dir</c>),
+    /// else <c>KOBU_DATA_DIR</c>, else the operating system's convention for application data.
+    /// </summary>
+    public static string DataPath
+    {
+        get
+        {
+            dataPath ??= DefaultDataPath();
+            Directory.CreateDirectory(dataPath);
+            return dataPath;
+        }
+    }
+
+    internal static string? DataPathOrNull => dataPath;
+
+    /// <summary>Sets the data folder; null goes back to the environment and OS default.</summary>
+    public static void SetDataPath(string? path) => dataPath = path is null ? null : Path.GetFullPath(path);
+
+    public static string TemporaryPath => Path.GetTempPath();
+
+    public static string Version { get; set; } =
+        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>True when the host asked to stop (quit was called); the host ends the loop after this frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    public static void OpenUrl(string url) => Platform.OpenUrl(url);
+
+    public static string ClipboardText
+    {
+        get => Platform.ClipboardText;
+        set => Platform.ClipboardText = value;
+    }
+
+    public static string DefaultDataPath()
+    {
+        string? env = Environment.GetEnvironmentVariable("KOBU_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kobu");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Kobu");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, "kobu");
+    }
+
+    internal static void RaiseQuitting()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Quitting?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        dataPath = null;
+        IsQuitting = false;
+        QuitRequested = false;
+        Quitting = null;
+        Platform = new HeadlessPlatform();
+    }
+}

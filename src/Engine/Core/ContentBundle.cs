@@ -1,0 +1,40 @@
+using System.IO.Compression;
+
+namespace Varnook.Engine;
+
+/// <summary>A zip archive of the content folder whose entries are read by name. Dispose to close it.</summary>
+public sealed class ContentBundle : IDisposable
+{
+    private readonly ZipArchive archive;
+
+    private ContentBundle(string name, ZipArchive archive)
+    {
+        Name = name;
+        this.archive = archive;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Opens the bundle file <paramref name="name"/> of the content folder, or returns null when there is none.</summary>
+    public static ContentBundle? Open(string name)
+    {
+        string path = ContentFolder.PathOf(name);
+        if (!File.Exists(path)) return null;
+        return new ContentBundle(name, ZipFile.OpenRead(path));
+    }
+
+    public bool HasEntry(string entryName) => archive.GetEntry(entryName) is not null;
+
+    /// <summary>The UTF-8 text of an entry, or null when the bundle has no such entry.</summary>
+    public string? ReadText(string entryName)
+    {
+        var entry = archive.GetEntry(entryName);
+        if (entry is null) return null;
+        using var reader = new StreamReader(entry.Open());
+        return reader.ReadToEnd();
+    }
+
+    public IEnumerable<string> EntryNames => archive.Entries.Select(e => e.FullName);
+
+    public void Dispose() => archive.Dispose();
+}

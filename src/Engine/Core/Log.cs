@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// The engine's log. Every message goes to standard error, to <c>logs/kobu.log</c> in the data folder, and to
+/// <see cref="MessageReceived"/>, which always fires on the main thread (messages from other threads are
+/// handed over at the next frame).
+/// </summary>
+public static class Log
+{
+    private static readonly object fileLock = new();
+    private static StreamWriter? file;
+    private static string? filePath;
+
+    /// <summary>Message, stack trace (may be empty) and type; raised on the main thread.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    /// <summary>When false, nothing is written to standard error (tests keep their output quiet).</summary>
+    public static bool EchoToStandardError { get; set; } = true;
+
+    public static void Info(string message) => Write(message, "", LogType.Log);
+
+    public static void Warning(string message) => Write(message, "", LogType.Warning);
+
+    public static void Error(string message) => Write(message, "", LogType.Error);
+
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Write(message, new StackTrace(1, true).ToString(), LogType.Assert);
+    }
+
+    /// <summary>Logs an exception with its stack trace; <paramref name="context"/> says where it was caught.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        string message = $"{exception.GetType().Name}: {exception.Message}";
+        if (context is not null) message += $" ({context})";
+        Write(message, exception.StackTrace ?? "", LogType.Exception);
+    }
+
+    private static void Write(string message, string stackTrace, LogType type)
+    {
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{type}] {message}";
+        if (EchoToStandardError) Console.Error.WriteLine(line);
+        WriteFile(line, stackTrace);
+        if (EngineHost.IsMainThread) MessageReceived?.Invoke(message, stackTrace, type);
+        else MainThread.Post(() => MessageReceived?.Invoke(message, stackTrace, type));
+    }
+
+    private static void WriteFile(string line, string stackTrace)
+    {
+        string? dir = Application.DataPathOrNull;
+        if (dir is null) return;
+        lock (fileLock)
+        {
+            try
+            {
+                string path = Path.Combine(dir, "logs", "kobu.log");
+                if (file is null || filePath != path)
+                {
+                    file?.Dispose();
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                    filePath = path;
+                }
+                file.WriteLine(line);
+                if (stackTrace.Length > 0) file.WriteLine(stackTrace);
+            }
+            catch (IOException)
+            {
+                // A log that cannot be written must not take the game down; standard error still has it.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        MessageReceived = null;
+        lock (fileLock)
+        {
+            file?.Dispose();
+            file = null;
+            filePath = null;
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// Runs the frame. One frame, in order: clocks, main-thread work and input; fixed physics steps; input
+/// dispatch (UI first, then 3D presses); Start and Update; routines; animation; LateUpdate; drawing;
+/// end-of-frame routines; deferred destroys and scene loads.
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private static int mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly List<EngineSystem> systems = new();
+    private double fixedAccumulator;
+    private bool focused = true;
+    private bool disposed;
+
+    protected EngineHost(string? dataPath)
+    {
+        Current?.Dispose();
+        mainThreadId = Environment.CurrentManagedThreadId;
+        Time.Reset();
+        EngineRuntime.Reset();
+        SceneManager.Reset();
+        MainThread.Reset();
+        Input.Reset();
+        Log.Reset();
+        Prefs.Reset();
+        Resources.Reset();
+        ContentFolder.Reset();
+        Graphics.Reset();
+        Overlays.Reset();
+        Application.Reset();
+        Application.SetDataPath(dataPath);
+        ProcessState.ResetAll();
+        Current = this;
+    }
+
+    /// <summary>The host running the frame; systems attach to it.</summary>
+    public static EngineHost? Current { get; private set; }
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>True for hosts that draw to a window.</summary>
+    public abstract bool Draws { get; }
+
+    /// <summary>The system of type <typeparamref name="T"/> of the current host, created and attached on first use.</summary>
+    public static T GetSystem<T>() where T : EngineSystem, new()
+    {
+        var host = Current ?? throw new InvalidOperationException("No engine host is running.");
+        foreach (var s in host.systems)
+            if (s is T found) return found;
+        var system = new T();
+        host.systems.Add(system);
+        host.systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> when one is attached; never creates one.</summary>
+    public static T? FindSystem<T>() where T : EngineSystem
+    {
+        if (Current is null) return null;
+        foreach (var s in Current.systems)
+            if (s is T found) return found;
+        return null;
+    }
+
+    /// <summary>Real seconds since the host started.</summary>
+    protected abstract double RealTimeNow { get; }
+
+    /// <summary>Fills the frame's input from the devices.</summary>
+    protected abstract void ReadInput(InputFrame frame);
+
+    /// <summary>Draws the frame; the default lets each system draw.</summary>
+    protected virtual void Render()
+    {
+        foreach (var s in systems) s.Draw();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="rawSeconds"/> of real time.</summary>
+    public void RunFrame(float rawSeconds)
+    {
+        Time.Advance(rawSeconds, RealTimeNow);
+        MainThread.Drain();
+        var frame = Input.Frame;
+        frame.BeginFrame();
+        ReadInput(frame);
+        if (frame.Focused != focused)
+        {
+            focused = frame.Focused;
+            bool f = focused;
+            EngineRuntime.Behaviours.Broadcast(c => c.OnApplicationFocus(f), nameof(Component.OnApplicationFocus));
+        }
+
+        fixedAccumulator += Time.DeltaTime;
+        float step = Time.FixedDeltaTime;
+        int steps = (int)(fixedAccumulator / step + 1e-4);
+        fixedAccumulator = Math.Max(0, fixedAccumulator - steps * step);
+        for (int i = 0; i < steps; i++)
+            foreach (var s in Snapshot()) Guard(() => s.FixedStep(step), "fixed step");
+
+        Input.PointerOverUI = false;
+        foreach (var s in Snapshot()) Guard(s.DispatchInput, "input dispatch");
+
+        EngineRuntime.Behaviours.RunStarts();
+        EngineRuntime.Behaviours.RunUpdates();
+        EngineRuntime.Routines.RunFrame();
+        foreach (var s in Snapshot()) Guard(s.Animate, "animation");
+        EngineRuntime.Behaviours.RunLateUpdates();
+
+        if (Draws) Guard(Render, "drawing");
+
+        EngineRuntime.Routines.RunEndOfFrame();
+        EngineRuntime.FlushDestroys();
+        SceneManager.ApplyPendingLoad();
+        EngineRuntime.FlushDestroys();
+    }
+
+    /// <summary>Tells the components that the application went to the background or came back.</summary>
+    public void SetPaused(bool paused) =>
+        EngineRuntime.Behaviours.Broadcast(c => c.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
+
+    /// <summary>Starts the first scene of the scene list.</summary>
+    public void LoadFirstScene()
+    {
+        if (SceneManager.SceneCount > 0) SceneManager.LoadSceneImmediate(0);
+    }
+
+    private EngineSystem[] Snapshot() => systems.ToArray();
+
+    private static void Guard(Action action, string stage)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, stage);
+        }
+    }
+
+    /// <summary>Quits: components hear OnApplicationQuit, then systems shut down.</summary>
+    public virtual void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Application.RaiseQuitting();
+        EngineRuntime.Behaviours.Broadcast(static c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
+        foreach (var s in systems) Guard(s.Shutdown, "shutdown");
+        systems.Clear();
+        if (Current == this) Current = null;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A monotonic clock for hosts that run in real time.</summary>
+    protected static readonly Stopwatch Clock = Stopwatch.StartNew();
+}

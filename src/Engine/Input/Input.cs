@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// Input of the current frame: the mouse stands in for the single touch, Escape is the device's back key.
+/// Presses and releases are edges: true only in the frame in which they happened.
+/// </summary>
+public static class Input
+{
+    internal static InputFrame Frame { get; private set; } = new();
+
+    /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
+    public static Vector2 PointerPosition => Frame.PointerPosition;
+
+    public static bool PointerHeld => Frame.PointerHeld;
+
+    public static bool PointerPressed => Frame.PointerPressed;
+
+    public static bool PointerReleased => Frame.PointerReleased;
+
+    /// <summary>Wheel notches this frame; positive away from the user.</summary>
+    public static float Wheel => Frame.Wheel;
+
+    public static bool GetKey(Key key) => Frame.KeysHeld.Contains(key);
+
+    public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);
+
+    public static bool GetKeyUp(Key key) => Frame.KeysReleased.Contains(key);
+
+    /// <summary>The back key (Escape) was released this frame.</summary>
+    public static bool BackReleased => Frame.KeysReleased.Contains(Key.Escape);
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public static IReadOnlyList<char> TypedCharacters => Frame.TypedCharacters;
+
+    public static bool HasFocus => Frame.Focused;
+
+    /// <summary>Set by pointer dispatch when the press of this frame landed on a UI graphic.</summary>
+    public static bool PointerOverUI { get; set; }
+
+    internal static void Reset()
+    {
+        Frame = new InputFrame();
+        PointerOverUI = false;
+    }
+}
