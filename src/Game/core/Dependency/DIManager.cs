@@ -1,0 +1,15 @@
+namespace Corvane.Core.Dependency;
+
+/// <summary>Registers the game's plain services and creates the ones that must exist from the first scene on.</summary>
+public static class DIManager
+{
+    /// <summary>Enters the services in their fixed order; services arrive here as they are built.</summary>
+    public static void Register()
+    {
+    }
+
+    /// <summary>Creates, in this order, the services whose constructors load persisted records or subscribe to the clock.</summary>
+    public static void ForceResolve()
+    {
+    }
+}
