@@ -1,0 +1,86 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// The build settings shipped in <c>content/settings.json</c>: one JSON object of named sections, each read
+/// into its own record. Sections and fields this build does not know are ignored, so the file can grow.
+/// Loaded once per process, on first use.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    private static GameSettings? current;
+
+    private readonly JsonObject root;
+
+    static GameSettings() => ProcessState.OnReset(() => current = null);
+
+    private GameSettings(JsonObject root, string source)
+    {
+        this.root = root;
+        Source = source;
+    }
+
+    /// <summary>The settings of the content folder, read on first use.</summary>
+    /// <exception cref="InvalidOperationException">The file is missing or is not a JSON object.</exception>
+    public static GameSettings Current => current ??= LoadFile(ContentFolder.PathOf(FileName));
+
+    /// <summary>Where the settings were read from, for error messages.</summary>
+    public string Source { get; }
+
+    /// <summary>The key and IV of the level files.</summary>
+    public LevelCipherSettings LevelCipher => Section<LevelCipherSettings>("levelCipher");
+
+    /// <summary>Reads a settings file; the authoring tool uses this to read the game's own file.</summary>
+    public static GameSettings LoadFile(string path)
+    {
+        if (!File.Exists(path))
+            throw new InvalidOperationException($"The game settings file '{path}' is missing.");
+        return Parse(File.ReadAllText(path), path);
+    }
+
+    /// <summary>Parses settings text; <paramref name="source"/> names it in errors.</summary>
+    public static GameSettings Parse(string json, string source)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException($"The game settings in '{source}' are not valid JSON: {e.Message}", e);
+        }
+        if (node is not JsonObject obj)
+            throw new InvalidOperationException($"The game settings in '{source}' must be a JSON object.");
+        return new GameSettings(obj, source);
+    }
+
+    /// <summary>Whether the file has a section of that name.</summary>
+    public bool HasSection(string name) => root[name] is JsonObject;
+
+    /// <summary>The section <paramref name="name"/> read as a <typeparamref name="T"/>.</summary>
+    /// <exception cref="InvalidOperationException">The section is missing or does not fit the record.</exception>
+    public T Section<T>(string name) where T : class
+    {
+        if (root[name] is not JsonObject section)
+            throw new InvalidOperationException($"The game settings in '{Source}' have no \"{name}\" section.");
+        try
+        {
+            return section.Deserialize<T>(Resources.JsonOptions)
+                ?? throw new InvalidOperationException($"The \"{name}\" section in '{Source}' is empty.");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException($"The \"{name}\" section in '{Source}' cannot be read: {e.Message}", e);
+        }
+    }
+}
