@@ -12,7 +12,7 @@ public class WebRequestTests
     [Fact]
     public void Get_ReadsStatusBodyAndHeadersInAnyCase()
     {
-        using var server = new LoopbackHttpServer("200 OK", "hello", ("Date", "Thu, 18 Dec 2026 01:13:27 GMT"), ("X-Thing", "1"));
+        using var server = new LoopbackHttpServer("200 OK", "hello", ("Date", "Fri, 18 Dec 2026 01:13:27 GMT"), ("X-Thing", "1"));
         using var test = new TestHost();
         using var request = WebRequest.Get(server.Url + "page").Send();
 
@@ -21,7 +21,7 @@ public class WebRequestTests
         Assert.Equal(WebRequestResult.Success, request.Result);
         Assert.Equal(200, request.ResponseCode);
         Assert.Equal("hello", request.Text);
-        Assert.Equal("Thu, 18 Dec 2026 01:13:27 GMT", request.GetResponseHeader("date"));
+        Assert.Equal("Fri, 18 Dec 2026 01:13:27 GMT", request.GetResponseHeader("date"));
         Assert.Equal("1", request.GetResponseHeader("x-thing"));
         Assert.Null(request.GetResponseHeader("missing"));
         Assert.True(server.Received.TryPeek(out var received));
@@ -45,7 +45,7 @@ public class WebRequestTests
     [Fact]
     public void ErrorStatus_IsAProtocolErrorWithTheResponseKept()
     {
-        using var server = new LoopbackHttpServer("503 Service Unavailable", "down", ("Date", "Thu, 18 Dec 2026 01:13:27 GMT"));
+        using var server = new LoopbackHttpServer("503 Service Unavailable", "down", ("Date", "Fri, 18 Dec 2026 01:13:27 GMT"));
         using var test = new TestHost();
         using var request = WebRequest.Get(server.Url).Send();
 
