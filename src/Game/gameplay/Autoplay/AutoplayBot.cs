@@ -43,6 +43,20 @@ public sealed partial class AutoplayBot : Component
         return bot;
     }
 
+    /// <summary>Starts the bot once per run when the command line asked for it.</summary>
+    public static void StartIfAsked()
+    {
+        if (!LaunchOptions.Autoplay || SceneObject.FindObjectOfType<AutoplayBot>() is not null) return;
+        var pointer = EngineHost.Current switch
+        {
+            HeadlessHost headless => headless.Pointer,
+            EngineHost host => host.InjectedPointer ??= new HeadlessPointer(),
+            _ => null,
+        };
+        if (pointer is null) return;
+        Create((int)Math.Min(LaunchOptions.AutoplayLevels, int.MaxValue), pointer, line => Console.Out.WriteLine(line));
+    }
+
     protected override void Update()
     {
         if (pointer is null) return;
