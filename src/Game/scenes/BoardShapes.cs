@@ -20,8 +20,8 @@ internal static class BoardShapes
         {
             int b = positions.Count;
             var c = n * h;
-            var du = u * Vector3.Dot(u, h);
-            var dv = v * Vector3.Dot(v, h);
+            var du = u * Vector3.Dot(Vector3.Abs(u), h);
+            var dv = v * Vector3.Dot(Vector3.Abs(v), h);
             positions.AddRange([c - du - dv, c + du - dv, c + du + dv, c - du + dv]);
             normals.AddRange([n, n, n, n]);
             indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);

@@ -67,7 +67,7 @@ public static partial class PlayScene
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         obj.Transform.Position = new Vector3(0, 40, 0);
         // Straight down, with the far edge of the board at the top of the screen.
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2 * 0.9f);
         var camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.NearClip = 0.1f;
