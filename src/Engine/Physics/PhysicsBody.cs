@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -28,6 +29,7 @@ internal sealed class PhysicsBody
         Body = world.CreateRigidBody();
         Body.Tag = this;
         if (rigidbody is null) Body.MotionType = MotionType.Static;
+        else Body.DeactivationTime = TimeSpan.FromSeconds(0.5);
     }
 
     /// <summary>Null for a static collider's body.</summary>
@@ -96,6 +98,20 @@ internal sealed class PhysicsBody
         PushPose();
     }
 
+    /// <summary>
+    /// Wakes the body and restarts its count towards sleep. Jitter2 keeps counting while a body rests (also while
+    /// kinematic), so a body made dynamic or pushed after a rest would otherwise fall asleep in its first step.
+    /// </summary>
+    public void Wake()
+    {
+        Body.SetActivationState(true);
+        SleepTime(Body) = 0;
+    }
+
+    // Jitter2 2.13 offers no public way to restart the count; the field is internal.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
+    private static extern ref float SleepTime(RigidBody body);
+
     /// <summary>True when the transforms moved or scaled in a way that needs new shapes.</summary>
     public bool NeedsRebuild()
     {
@@ -120,7 +136,7 @@ internal sealed class PhysicsBody
     {
         FrameMatrix(Frame, out var position, out var rotation);
         return Vector3.DistanceSquared(position, lastPosition) > PoseTolerance * PoseTolerance
-            || MathF.Abs(Quaternion.Dot(rotation, lastRotation)) < 1 - 1e-7f;
+            || MathF.Abs(Quaternion.Dot(rotation, lastRotation)) < 1 - 1e-6f;
     }
 
     /// <summary>Writes the body's pose to the frame's transform.</summary>

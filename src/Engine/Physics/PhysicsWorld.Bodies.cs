@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
             else if (pb.TransformMoved())
             {
                 pb.PushPose();
-                pb.Body.SetActivationState(true);
+                pb.Wake();
             }
         }
         for (int i = 0; i < statics.Count; i++)
@@ -33,6 +33,15 @@ public sealed partial class PhysicsWorld
         foreach (var rb in rigidbodies)
         {
             bool live = !rb.IsDestroyed && rb.IsActiveAndEnabled;
+            if (rb.needsNewBody && live && rb.body is PhysicsBody replaced)
+            {
+                foreach (var c in replaced.Colliders) c.owner = null;
+                replaced.Colliders.Clear();
+                RemoveBody(replaced);
+                moving.Remove(replaced);
+                rb.body = null;
+            }
+            rb.needsNewBody = false;
             if (live && rb.body is null)
             {
                 var pb = new PhysicsBody(World, rb, rb.Transform);

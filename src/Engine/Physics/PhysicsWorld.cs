@@ -14,6 +14,10 @@ namespace Varnook.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
+    // Jitter2's own angular damping per step, kept under each body's angular drag: without it balls and
+    // capsules roll about a settled pile for ever.
+    private const float BaseAngularDamping = 0.005f;
+
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new();
     private readonly HashSet<Collider> dirtyColliders = new();
     private readonly HashSet<Rigidbody> dirtyRigidbodies = new();
@@ -120,7 +124,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         var b = pb.Body;
         if (rb.pendingAwake is bool awake)
         {
-            b.SetActivationState(awake);
+            if (awake) pb.Wake();
+            else b.SetActivationState(false);
             rb.pendingAwake = null;
         }
 
@@ -148,13 +153,13 @@ public sealed partial class PhysicsWorld : EngineSystem
             var w = b.AngularVelocity.ToNumerics() + rb.pendingAngularVelocityChange + WorldInverseInertia(b, angularImpulse);
             b.Velocity = rb.Mask(v, linear: true).ToJ();
             b.AngularVelocity = rb.Mask(w, linear: false).ToJ();
-            b.SetActivationState(true);
+            pb.Wake();
         }
         rb.ClearPending();
 
         // Drag as a per-step damping factor, so that it acts inside Jitter2's sub-steps too.
         float linear = 1 - 1 / (1 + rb.Drag * dt);
-        float angular = 1 - 1 / (1 + rb.AngularDrag * dt);
+        float angular = 1 - (1 - BaseAngularDamping) / (1 + rb.AngularDrag * dt);
         if (b.Damping != (linear, angular)) b.Damping = (linear, angular);
     }
 
@@ -173,7 +178,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         float angle = 2 * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         b.AngularVelocity = axis.LengthSquared() > 1e-12f ? (Vector3.Normalize(axis) * (angle / dt)).ToJ() : JVector.Zero;
-        b.SetActivationState(true);
+        pb.Wake();
         pb.KinematicMoveActive = true;
     }
 

@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component
     internal Quaternion? moveRotation;
     internal bool? pendingAwake;
     internal PhysicsBody? body;
+    internal bool needsNewBody;
 
     /// <summary>Kilograms; must be positive.</summary>
     public float Mass
@@ -82,14 +83,20 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            pendingAwake = true;
             if (body is null) return;
-            body.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value)
+            if (!value)
             {
-                body.Body.Velocity = default;
-                body.Body.AngularVelocity = default;
+                // A Jitter2 body that rested while kinematic falls asleep in its first dynamic step, wherever it
+                // is; a fresh body in its place simulates at once.
+                needsNewBody = true;
+                PhysicsWorld.FindCurrent()?.RigidbodyChanged(this);
+                return;
             }
-            body.Body.SetActivationState(true);
+            body.Body.MotionType = MotionType.Kinematic;
+            body.Body.Velocity = default;
+            body.Body.AngularVelocity = default;
+            body.Wake();
         }
     }
 
@@ -107,26 +114,26 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of the centre of mass in metres per second.</summary>
     public Vector3 Velocity
     {
-        get => body is not null ? body.Body.Velocity.ToNumerics() : velocity;
+        get => body is null ? velocity : body.Body.IsActive ? body.Body.Velocity.ToNumerics() : Vector3.Zero;
         set
         {
             velocity = Mask(value, linear: true);
             if (body is null) return;
             body.Body.Velocity = velocity.ToJ();
-            if (value != Vector3.Zero) body.Body.SetActivationState(true);
+            if (value != Vector3.Zero) body.Wake();
         }
     }
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => body is not null ? body.Body.AngularVelocity.ToNumerics() : angularVelocity;
+        get => body is null ? angularVelocity : body.Body.IsActive ? body.Body.AngularVelocity.ToNumerics() : Vector3.Zero;
         set
         {
             angularVelocity = Mask(value, linear: false);
             if (body is null) return;
             body.Body.AngularVelocity = angularVelocity.ToJ();
-            if (value != Vector3.Zero) body.Body.SetActivationState(true);
+            if (value != Vector3.Zero) body.Wake();
         }
     }
 
@@ -201,7 +208,7 @@ public sealed class Rigidbody : Component
     public void WakeUp()
     {
         pendingAwake = true;
-        body?.Body.SetActivationState(true);
+        body?.Wake();
     }
 
     protected internal override void Awake()

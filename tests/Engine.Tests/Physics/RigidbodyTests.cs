@@ -149,10 +149,10 @@ public sealed class RigidbodyTests : IDisposable
         t.Host.RunFrames(1);
 
         rb.AddTorque(new Vector3(0, 2, 0), ForceMode.Impulse);
-        t.Host.RunFrames(10);
+        t.Host.RunFrames(1);
 
         // A unit cube of 1 kg has a moment of inertia of 1/6 about each axis.
-        Assert.Equal(12f, rb.AngularVelocity.Y, 0);
+        Assert.InRange(rb.AngularVelocity.Y, 11.7f, 12f);
         Assert.Equal(0f, rb.AngularVelocity.X, 2);
         Assert.NotEqual(Quaternion.Identity, rb.Transform.Rotation);
     }
