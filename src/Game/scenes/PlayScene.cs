@@ -54,7 +54,6 @@ public static partial class PlayScene
         generator.spawnPlane = spawnPlane;
 
         var keeper = generatorObject.AddComponent<BoardKeeper>();
-        keeper.objects = generatorObject.Transform;
         keeper.floor = floor;
         keeper.spawnPoints = spawnPoints;
 

@@ -65,7 +65,7 @@ public sealed partial class AutoplayBot
         var generator = LevelGenerator.Instance;
         var camera = Camera.Main;
         if (maker is null || generator is null || camera is null || maker.LevelComplete || current is null) return false;
-        See(generator, camera);
+        See(camera);
         if (visible.Count == 0) return false;
         CountTray();
         var pick = Choose(generator, maker);
@@ -75,15 +75,16 @@ public sealed partial class AutoplayBot
         return true;
     }
 
-    private void See(LevelGenerator generator, Camera camera)
+    private void See(Camera camera)
     {
         visible.Clear();
         var screen = Application.Platform.ScreenSize;
-        var objects = generator.Transform;
-        for (int i = 0; i < objects.ChildCount; i++)
+        var pool = ObjectPoolManager.Instance;
+        if (pool is null) return;
+        foreach (var (kind, objects) in pool.SpawnedObjects)
+        foreach (var obj in objects)
         {
-            var obj = objects.GetChild(i).SceneObject;
-            if (!obj.ActiveSelf) continue;
+            if (!obj || !obj.ActiveInHierarchy) continue;
             var clickable = obj.GetComponent<ClickableObject>();
             var body = obj.GetComponent<Rigidbody>();
             if (clickable is null || !clickable.PreGameBoosterTriggered || body is null || body.IsKinematic) continue;
@@ -92,19 +93,9 @@ public sealed partial class AutoplayBot
             if (at.X < 0 || at.Y < 0 || at.X >= screen.X || at.Y >= screen.Y) continue;
             // Seen only when the ray through that pixel meets this object first.
             if (!Physics.Raycast(camera.ScreenPointToRay(at), out var hit) || hit.Transform.SceneObject != obj) continue;
-            string kind = KindOf(obj);
             if (!visible.TryGetValue(kind, out var list)) visible[kind] = list = new();
             list.Add((obj, at));
         }
-    }
-
-    private static string KindOf(SceneObject obj)
-    {
-        var pool = ObjectPoolManager.Instance;
-        if (pool is not null)
-            foreach (var (kind, list) in pool.SpawnedObjects)
-                if (list.Contains(obj)) return kind;
-        return obj.Name;
     }
 
     private void CountTray()

@@ -9,9 +9,6 @@ namespace Varnook.Games.Kobu;
 /// </summary>
 public sealed class BoardKeeper : Component
 {
-    /// <summary>The objects' parent on the board (the level generator's node).</summary>
-    public Transform? objects;
-
     /// <summary>The board floor's collider; its box, widened upwards, is where objects may be.</summary>
     public Collider? floor;
 
@@ -28,14 +25,16 @@ public sealed class BoardKeeper : Component
 
     protected override void LateUpdate()
     {
-        if (objects is null || floor is null || spawnPoints.Length == 0) return;
+        var pool = ObjectPoolManager.Instance;
+        if (pool is null || floor is null || spawnPoints.Length == 0) return;
         var box = floor.Bounds;
         var min = box.Min - new Vector3(margin, 4, margin);
         var max = box.Max + new Vector3(margin, ceiling, margin);
-        for (int i = 0; i < objects.ChildCount; i++)
+        // Put-back objects stay under their slot's node, so the pool, not the board's node, lists them all.
+        foreach (var list in pool.SpawnedObjects.Values)
+        foreach (var obj in list)
         {
-            var obj = objects.GetChild(i).SceneObject;
-            if (!obj.ActiveSelf) continue;
+            if (!obj || !obj.ActiveInHierarchy) continue;
             var body = obj.GetComponent<Rigidbody>();
             // Flying objects are kinematic and leave the board on purpose.
             if (body is null || body.IsKinematic) continue;
