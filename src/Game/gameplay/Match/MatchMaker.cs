@@ -78,7 +78,7 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
         // An object unknown to the level, or one already in the tray (tapped again in flight), would be counted
         // twice or not at all; such a selection is dropped like one during the cooldown.
         var element = FindElement(signal.go);
-        if (element is null || selectedElements.Contains(element)) return;
+        if (element is null || SlotManager.Instance?.Holds(element) == true) return;
 
         underCooldown = true;
         CoroutineScheduler.Stop(clickCooldownCoroutine);

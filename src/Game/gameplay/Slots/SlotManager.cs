@@ -213,7 +213,8 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
         }
     }
 
-    private bool Holds(MatchElement element)
+    /// <summary>True while <paramref name="element"/> is in a slot (landed or in flight) or waits for one.</summary>
+    public bool Holds(MatchElement element)
     {
         foreach (var slot in slots)
             if (ReferenceEquals(slot.GetElement(), element)) return true;
