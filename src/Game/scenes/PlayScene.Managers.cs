@@ -31,8 +31,30 @@ public static partial class PlayScene
         matchMaker.targetDisplay = hud;
         matchObject.SetActive(true);
 
-        // Before the level run subscribes, so a win swaps the pool while the completed level is still current.
-        hudObject.AddComponent<LevelEndStandIn>().hud = hud;
+        var endScreens = hudObject.AddComponent<LevelEndStandIn>();
+        endScreens.hud = hud;
+
+        var run = new SceneObject("InGameManager");
+        run.SetActive(false);
+        var inGame = run.AddComponent<InGameManager>();
+        inGame.matchMaker = matchMaker;
+        inGame.levelCompleteUI = endScreens;
+        inGame.levelFailUI = endScreens;
+        inGame.objectsPiledUpSfx = GameSounds.PileUp;
+        run.SetActive(true);
+    }
+
+    /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
+    private static void EnsureProcessServices()
+    {
+        if (TimerManager.Instance is null)
+        {
+            var clock = new SceneObject("TimerManager");
+            clock.SetActive(false);
+            clock.AddComponent<TimerManager>().persistentOnSceneChange = true;
+            clock.SetActive(true);
+        }
+        if (AudioManager.Instance is null) new SceneObject("AudioManager").AddComponent<AudioManager>();
     }
 
     private static Slot AddSlot(SceneObject obj)

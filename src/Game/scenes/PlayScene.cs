@@ -28,6 +28,7 @@ public static partial class PlayScene
 
     public static void Build()
     {
+        EnsureProcessServices();
         var catalogue = BoardCatalogue.Shared;
         var pool = ObjectPoolManager.Create(catalogue);
 
@@ -65,8 +66,9 @@ public static partial class PlayScene
     {
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         obj.Transform.Position = new Vector3(0, 40, 0);
-        // Straight down, with the far edge of the board at the top of the screen.
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2 * 0.9f);
+        // Straight down, with the far edge of the board at the top of the screen: rays of presses are vertical,
+        // so the tall invisible walls never stand between the pointer and an object.
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.NearClip = 0.1f;

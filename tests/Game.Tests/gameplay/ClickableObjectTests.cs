@@ -59,10 +59,29 @@ public sealed class ClickableObjectTests
     public void Press_WhileAnExclusiveScreenIsOpen_SelectsNothing()
     {
         using var f = new Fixture();
-        SignalManager.Me!.Fire(new PreGameBoosterTriggerCompletedSignal());
+        SignalManager.Me!.Fire(new StartLevelSignal());
+        SignalManager.Me.Fire(new PreGameBoosterTriggerCompletedSignal());
         Varnook.UI.UI.GlobalExclusiveUI = new SceneObject("modal").AddComponent<Varnook.UI.UI>();
         f.PressObject();
         Assert.Empty(f.Selected);
+    }
+
+    [Fact]
+    public void ObjectPutOnTheBoard_IgnoresTheSignalsItHeardInThePool_UntilItsOwnLevelStarts()
+    {
+        using var f = new Fixture();
+        SignalManager.Me!.Fire(new StartLevelSignal());
+        SignalManager.Me.Fire(new PreGameBoosterTriggerCompletedSignal());
+        f.Object.GetComponent<ClickableObject>()!.PrepareForBoard();
+        f.PressObject();
+        SignalManager.Me.Fire(new PreGameBoosterTriggerCompletedSignal());
+        f.PressObject();
+        Assert.Empty(f.Selected);
+
+        SignalManager.Me.Fire(new StartLevelSignal());
+        SignalManager.Me.Fire(new PreGameBoosterTriggerCompletedSignal());
+        f.PressObject();
+        Assert.Single(f.Selected);
     }
 
     [Fact]

@@ -1,50 +1,43 @@
 using Varnook.Engine;
+using Varnook.Games.Kobu.Data;
 
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// Ends a level while the real end screens are missing: on a win it swaps in the prepared next level, on a loss it
-/// hands the board's objects back to the pool, shows the outcome over the board and offers the way on, which
-/// reloads the play scene. Must be enabled before the level run, so that the pool swaps while the completed
-/// level is still the current one.
+/// Stands in for the win screen and the revive offer until the real screens exist. A win swaps in the prepared
+/// next level; a loss is taken as a declined revive, so the board's objects go back to the pool. Either way the
+/// outcome shows over the board with one button that replays the play scene.
 /// </summary>
-public sealed class LevelEndStandIn : Component
+public sealed class LevelEndStandIn : Component, ILevelCompleteScreen, ILevelFailScreen
 {
     public BoardHud? hud;
 
-    private MatchMaker? matchMaker;
-    private bool ended;
+    private bool shown;
 
-    protected override void OnEnable()
+    public void ShowUI(TimeSpan remainingTime, SkillLevelType skillLevel)
     {
-        matchMaker = MatchMaker.Instance;
-        if (matchMaker is not null) matchMaker.OnLevelFinished += OnLevelFinished;
+        if (shown) return;
+        shown = true;
+        ObjectPoolManager.Instance?.OnLevelComplete();
+        int stars = (int)skillLevel + 1;
+        SetBanner("Level complete!", $"{new string('*', stars)}   {TimerUtility.GetRemainingTime(remainingTime.TotalSeconds)} left");
+        AudioManager.Instance?.PlaySFX(GameSounds.LevelWon);
+        Offer("Next level");
     }
 
-    protected override void OnDisable()
+    public void ShowUI(bool isTimeOut)
     {
-        if (matchMaker is not null) matchMaker.OnLevelFinished -= OnLevelFinished;
+        if (shown) return;
+        shown = true;
+        ObjectPoolManager.Instance?.currentLevelPooler?.ReturnObjects();
+        if (isTimeOut) SetBanner("Time's up", "The countdown ran out");
+        else SetBanner("Out of space", "The tray filled up");
+        AudioManager.Instance?.PlaySFX(GameSounds.LevelLost);
+        Offer("Try again");
     }
 
-    private void OnLevelFinished(LevelGamePlayEndState state)
+    private void Offer(string label)
     {
-        if (ended) return;
-        ended = true;
-        var pool = ObjectPoolManager.Instance;
-        string label;
-        if (state == LevelGamePlayEndState.Completed)
-        {
-            pool?.OnLevelComplete();
-            SetBanner("Level complete!", "");
-            label = "Next level";
-        }
-        else
-        {
-            pool?.OnLevelFailed();
-            if (state == LevelGamePlayEndState.TimeOut) SetBanner("Time's up", "The countdown ran out");
-            else SetBanner("Out of space", "The tray filled up");
-            label = "Try again";
-        }
         var prompt = new SceneObject("ContinuePrompt").AddComponent<ContinuePrompt>();
         prompt.label = label;
         prompt.onPress = () => SceneManager.LoadScene(GameScenes.Play);

@@ -125,6 +125,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
             obj.Transform.LocalScale = System.Numerics.Vector3.One;
             var body = obj.GetComponent<Rigidbody>();
             if (body is not null) body.IsKinematic = false;
+            obj.GetComponent<ClickableObject>()?.PrepareForBoard();
             instantiatedObjectsCount++;
         }
     }

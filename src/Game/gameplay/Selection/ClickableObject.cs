@@ -15,6 +15,7 @@ public sealed class ClickableObject : Component
     private MeshRenderer? meshRenderer;
     private Rigidbody? rigidbody;
     private bool preGameBoosterTriggered;
+    private bool levelStarted;
 
     /// <summary>True while presses are accepted.</summary>
     public bool PreGameBoosterTriggered => preGameBoosterTriggered;
@@ -35,14 +36,28 @@ public sealed class ClickableObject : Component
         bus.UnsubscribeSignal<PreGameBoosterTriggerCompletedSignal>(OnPreGameBoosterTriggerComplete);
     }
 
+    /// <summary>
+    /// Forgets the level signals this object heard while it waited in the pool, so that it cannot be tapped while
+    /// its own level is still being set up (a tap then would meet a level with no goal yet and end it at once).
+    /// </summary>
+    public void PrepareForBoard()
+    {
+        preGameBoosterTriggered = false;
+        levelStarted = false;
+    }
+
     private void OnLevelStart()
     {
+        levelStarted = true;
         preGameBoosterTriggered = false;
         if (meshRenderer is not null) meshRenderer.Enabled = true;
         if (rigidbody is not null) rigidbody.Constraints = RigidbodyConstraints.None;
     }
 
-    private void OnPreGameBoosterTriggerComplete() => preGameBoosterTriggered = true;
+    private void OnPreGameBoosterTriggerComplete()
+    {
+        if (levelStarted) preGameBoosterTriggered = true;
+    }
 
     protected override void OnMouseDown()
     {
