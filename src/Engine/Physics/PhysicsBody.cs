@@ -29,7 +29,13 @@ internal sealed class PhysicsBody
         Body = world.CreateRigidBody();
         Body.Tag = this;
         if (rigidbody is null) Body.MotionType = MotionType.Static;
-        else Body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        else
+        {
+            // A settled pile should sleep soon; a ball spinning slowly in place (contacts do not brake a spin
+            // about their normal) would otherwise keep its whole pile awake.
+            Body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+            Body.DeactivationThreshold = (0.6f, 0.2f);
+        }
     }
 
     /// <summary>Null for a static collider's body.</summary>

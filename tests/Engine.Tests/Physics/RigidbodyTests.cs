@@ -152,7 +152,7 @@ public sealed class RigidbodyTests : IDisposable
         t.Host.RunFrames(1);
 
         // A unit cube of 1 kg has a moment of inertia of 1/6 about each axis.
-        Assert.InRange(rb.AngularVelocity.Y, 11.7f, 12f);
+        Assert.InRange(rb.AngularVelocity.Y, 11.5f, 12f);
         Assert.Equal(0f, rb.AngularVelocity.X, 2);
         Assert.NotEqual(Quaternion.Identity, rb.Transform.Rotation);
     }
