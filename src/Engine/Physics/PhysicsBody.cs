@@ -71,7 +71,18 @@ internal sealed class PhysicsBody
         foreach (var collider in Colliders)
         {
             var toFrame = collider.ShapeMatrix * collider.Transform.LocalToWorld * frameInverse;
-            var shape = collider.CreateShape();
+            // A collider scaled to nothing (a shrinking object) has no volume to collide with until it grows again.
+            if (MathF.Abs(toFrame.GetDeterminant()) < 1e-9f) continue;
+            RigidBodyShape shape;
+            try
+            {
+                shape = collider.CreateShape();
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Exception(e, $"collider {collider}");
+                continue;
+            }
             var probe = new TransformedShape(shape, toFrame.Translation.ToJ(), JitterConvert.LinearToJ(toFrame));
             probe.CalculateMassInertia(out _, out JVector com, out float mass);
             mass = MathF.Max(mass, 1e-6f);
