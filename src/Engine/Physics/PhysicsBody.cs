@@ -29,7 +29,13 @@ internal sealed class PhysicsBody
         Body = world.CreateRigidBody();
         Body.Tag = this;
         if (rigidbody is null) Body.MotionType = MotionType.Static;
-        else Body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        else
+        {
+            // A settled pile should sleep soon; a ball spinning slowly in place (contacts do not brake a spin
+            // about their normal) would otherwise keep its whole pile awake.
+            Body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+            Body.DeactivationThreshold = (0.6f, 0.2f);
+        }
     }
 
     /// <summary>Null for a static collider's body.</summary>
@@ -65,7 +71,18 @@ internal sealed class PhysicsBody
         foreach (var collider in Colliders)
         {
             var toFrame = collider.ShapeMatrix * collider.Transform.LocalToWorld * frameInverse;
-            var shape = collider.CreateShape();
+            // A collider scaled to nothing (a shrinking object) has no volume to collide with until it grows again.
+            if (MathF.Abs(toFrame.GetDeterminant()) < 1e-9f) continue;
+            RigidBodyShape shape;
+            try
+            {
+                shape = collider.CreateShape();
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Exception(e, $"collider {collider}");
+                continue;
+            }
             var probe = new TransformedShape(shape, toFrame.Translation.ToJ(), JitterConvert.LinearToJ(toFrame));
             probe.CalculateMassInertia(out _, out JVector com, out float mass);
             mass = MathF.Max(mass, 1e-6f);

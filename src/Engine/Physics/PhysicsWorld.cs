@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 {
     // Jitter2's own angular damping per step, kept under each body's angular drag: without it balls and
     // capsules roll about a settled pile for ever.
-    private const float BaseAngularDamping = 0.005f;
+    private const float BaseAngularDamping = 0.01f;
 
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new();
     private readonly HashSet<Collider> dirtyColliders = new();

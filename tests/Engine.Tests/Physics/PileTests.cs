@@ -51,7 +51,7 @@ public sealed class PileTests : IDisposable
         WalledBox(width, depth, height);
         var bodies = DropPile(150, width, depth);
 
-        Assert.True(t.Host.RunUntil(() => bodies.All(b => b.IsSleeping), maxSeconds: 12), $"{bodies.Count(b => !b.IsSleeping)} bodies still awake");
+        Assert.True(t.Host.RunUntil(() => bodies.All(b => b.IsSleeping), maxSeconds: 12), $"{bodies.Count(b => !b.IsSleeping)} still awake, the liveliest: " + bodies.OrderByDescending(b => b.AngularVelocity.Length() + b.Velocity.Length()).Select(b => $"{b.SceneObject.Name} at {b.Transform.Position}, v {b.Velocity}, w {b.AngularVelocity}").First());
         var settled = bodies.Select(b => b.Transform.Position).ToArray();
         t.Host.Step(2);
 

@@ -152,7 +152,7 @@ public sealed class RigidbodyTests : IDisposable
         t.Host.RunFrames(1);
 
         // A unit cube of 1 kg has a moment of inertia of 1/6 about each axis.
-        Assert.InRange(rb.AngularVelocity.Y, 11.7f, 12f);
+        Assert.InRange(rb.AngularVelocity.Y, 11.5f, 12f);
         Assert.Equal(0f, rb.AngularVelocity.X, 2);
         Assert.NotEqual(Quaternion.Identity, rb.Transform.Rotation);
     }
@@ -274,5 +274,58 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(ball.Transform.Position.X, -3f, 3f);
         Assert.InRange(ball.Transform.Position.Z, -3f, 3f);
         Assert.True(ball.Transform.Position.Y > 0);
+    }
+
+    [Fact]
+    public void BodyUnderATurnedParent_WritesItsWorldPoseBack_ThroughTheParent()
+    {
+        Floor();
+        var parent = new SceneObject("Board");
+        parent.Transform.Position = new Vector3(3, 0, 0);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var rb = Cube(Vector3.Zero);
+        rb.Transform.SetParent(parent.Transform);
+        rb.Transform.LocalPosition = new Vector3(2, 3, 0);
+        rb.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
+        t.Host.Step(3);
+
+        // Local +X of the board points along world -Z after its quarter turn.
+        Assert.Equal(3f, rb.Transform.Position.X, 1);
+        Assert.Equal(-2f, rb.Transform.Position.Z, 1);
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(2f, rb.Transform.LocalPosition.X, 1);
+        var expected = Quaternion.Concatenate(rb.Transform.LocalRotation, parent.Transform.Rotation);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, rb.Transform.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void GrowingBody_PushesItselfUpOffTheFloor_AndAShrunkToNothingBodyFallsThrough()
+    {
+        Floor();
+        var grows = Cube(new Vector3(-2, 0.5f, 0));
+        var vanishes = Cube(new Vector3(2, 0.5f, 0));
+        t.Host.Step(1);
+
+        grows.Transform.LocalScale = new Vector3(2);
+        vanishes.Transform.LocalScale = Vector3.Zero;
+        t.Host.Step(2);
+
+        Assert.InRange(grows.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.True(vanishes.Transform.Position.Y < -1);
+    }
+
+    [Fact]
+    public void HullWithoutPoints_IsLogged_AndTheRestOfTheWorldCarriesOn()
+    {
+        t.CaptureLog();
+        Floor();
+        Body("Empty", new Vector3(-2, 3, 0), o => o.AddComponent<ConvexHullCollider>());
+        var cube = Cube(new Vector3(2, 3, 0));
+
+        t.Host.Step(2);
+
+        Assert.InRange(cube.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Single(t.Logged, l => l.type == LogType.Exception && l.message.Contains("convex hull"));
     }
 }
