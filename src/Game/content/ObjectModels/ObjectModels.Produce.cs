@@ -63,7 +63,7 @@ public static partial class ObjectModels
             float a = (-55 + 110 * i / 10f) * MathF.PI / 180;
             path.Add(new Vector3(MathF.Sin(a) * 0.62f, -MathF.Cos(a) * 0.62f + 0.4f, 0));
         }
-        var peel = MeshBuilder.Tube(path, t => 0.04f + 0.13f * MathF.Pow(MathF.Sin(t * MathF.PI), 0.6f), 6);
+        var peel = MeshBuilder.Tube(path, t => 0.04f + 0.13f * MathF.Pow(MathF.Max(0, MathF.Sin(t * MathF.PI)), 0.6f), 6);
         var tipPath = new[] { path[^1], path[^1] + Vector3.Normalize(path[^1] - path[^2]) * 0.1f };
         return new ModelSketch("banana")
             .Add("peel", peel, Color.FromHex("#FFE135"))
@@ -190,8 +190,8 @@ public static partial class ObjectModels
             .Add("cap", cap, Color.FromHex("#E53935"), At(0, 0.02f, 0))
             .Add("stalk", stalk, Color.FromHex("#F7EBD8"));
         var spot = MeshBuilder.Ellipsoid(V(0.07f, 0.025f, 0.07f), 2, 6);
-        foreach (var (polar, azimuth) in new[] { (0f, 0f), (38f, 20f), (38f, 110f), (38f, 200f), (38f, 290f), (64f, 65f), (64f, 155f), (64f, 245f), (64f, 335f) })
-            sketch.Add("spots", spot, Color.FromHex("#FFF8EE"), OnSphere(V(0, -0.05f, 0), 0.47f, polar, azimuth));
+        foreach (var (polar, azimuth) in new[] { (0f, 0f), (36f, 20f), (36f, 110f), (36f, 200f), (36f, 290f), (58f, 65f), (58f, 155f), (58f, 245f), (58f, 335f) })
+            sketch.Add("spots", spot, Color.FromHex("#FFF8EE"), OnSphere(V(0, -0.12f, 0), 0.575f, polar, azimuth));
         return sketch.Hull().Build(mass: 0.7f);
     }
 

@@ -82,7 +82,6 @@ public static partial class ObjectModels
             .Add("rim", MeshBuilder.Torus(0.46f, 0.04f, 16, 5), DarkGold, At(0, -0.34f, 0))
             .Add("clapper", MeshBuilder.Sphere(0.1f, 4, 8), Color.FromHex("#8D6E63"), At(0, -0.42f, 0))
             .Add("loop", MeshBuilder.Torus(0.09f, 0.03f, 10, 4), DarkGold, At(0, 0.42f, 0, rx: 90))
-            .Add("bow", MeshBuilder.Puff(StarOutline(2, 0.24f, 0.06f), 0.04f, 0.04f, rings: 1), Color.FromHex("#D32F2F"), At(0, 0.28f, 0.2f, rz: 90, rx: -15))
             .Hull()
             .Build(mass: 0.9f);
     }
