@@ -55,7 +55,13 @@ public static partial class ObjectModels
     private static ObjectModel Star()
     {
         var star = MeshBuilder.Puff(StarOutline(5, 0.55f, 0.24f), 0.08f, 0.16f, rings: 1, smooth: false);
-        return new ModelSketch("star").Add("star", star, Color.FromHex("#FFD21F")).Hull().Build(mass: 0.6f);
+        var shine = MeshBuilder.Ellipsoid(V(0.05f, 0.09f, 0.02f), 3, 6);
+        return new ModelSketch("star")
+            .Add("star", star, Color.FromHex("#FFD21F"))
+            .Add("shine", shine, Color.FromHex("#FFF6C4"), At(-0.1f, 0.14f, 0.155f, rz: 35))
+            .Add("shine", shine, Color.FromHex("#FFF6C4"), At(0.1f, 0.14f, -0.155f, rz: -35))
+            .Hull()
+            .Build(mass: 0.6f);
     }
 
     private static ObjectModel Heart()
@@ -70,7 +76,13 @@ public static partial class ObjectModels
             outline.Add(new Vector2(x, y + 2) / 32f);
         }
         var heart = MeshBuilder.Puff(outline, 0.1f, 0.14f, rings: 3);
-        return new ModelSketch("heart").Add("heart", heart, Color.FromHex("#F2385A")).Hull().Build(mass: 0.6f);
+        var shine = MeshBuilder.Ellipsoid(V(0.09f, 0.05f, 0.02f), 3, 6);
+        return new ModelSketch("heart")
+            .Add("heart", heart, Color.FromHex("#F2385A"))
+            .Add("shine", shine, Color.FromHex("#FFC2CF"), At(-0.22f, 0.2f, 0.165f, rz: 35))
+            .Add("shine", shine, Color.FromHex("#FFC2CF"), At(0.22f, 0.2f, -0.165f, rz: -35))
+            .Hull()
+            .Build(mass: 0.6f);
     }
 
     private static ObjectModel Bell()
@@ -122,7 +134,12 @@ public static partial class ObjectModels
     private static ObjectModel Gem()
     {
         var cut = MeshBuilder.Lathe([P(0, -0.5f), P(0.52f, 0.02f), P(0.52f, 0.08f), P(0.32f, 0.28f), P(0, 0.28f)], 8, creaseDegrees: 5);
-        return new ModelSketch("gem").Add("gem", MeshBuilder.Faceted(cut), Color.FromHex("#2BD4E8")).Hull().Build(mass: 0.7f);
+        var table = MeshBuilder.Faceted(MeshBuilder.Cylinder(0.3f, 0.02f, 8));
+        return new ModelSketch("gem")
+            .Add("gem", MeshBuilder.Faceted(cut), Color.FromHex("#2BD4E8"))
+            .Add("table", table, Color.FromHex("#A8F4FF"), At(0, 0.28f, 0, ry: 22.5f))
+            .Hull()
+            .Build(mass: 0.7f);
     }
 
     private static ObjectModel Coin()
