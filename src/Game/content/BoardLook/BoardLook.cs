@@ -33,7 +33,8 @@ public static class BoardLook
         var root = new SceneObject("Board", parent?.Transform);
         var floor = new SceneObject("Floor", root.Transform);
         const float slab = 0.4f;
-        AddMesh(floor, MeshBuilder.Box(new Vector3(width, slab, depth)), FloorLight, Matrix4x4.CreateTranslation(0, -slab / 2, 0));
+        // The light squares sit a hair below the dark ones so the two never fight over depth; the dark tops are y = 0.
+        AddMesh(floor, MeshBuilder.Box(new Vector3(width, slab, depth)), FloorLight, Matrix4x4.CreateTranslation(0, -slab / 2 - 0.005f, 0));
         var tiles = new List<(MeshData, Matrix4x4)>();
         int columns = Math.Max(1, (int)MathF.Round(width / tile)), rows = Math.Max(1, (int)MathF.Round(depth / tile));
         float tw = width / columns, td = depth / rows;
@@ -41,7 +42,7 @@ public static class BoardLook
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
                 if ((r + c) % 2 == 1)
-                    tiles.Add((square, Matrix4x4.CreateTranslation(-width / 2 + (c + 0.5f) * tw, 0.0f, -depth / 2 + (r + 0.5f) * td)));
+                    tiles.Add((square, Matrix4x4.CreateTranslation(-width / 2 + (c + 0.5f) * tw, -0.01f, -depth / 2 + (r + 0.5f) * td)));
         if (tiles.Count > 0) AddMesh(floor, MeshBuilder.Merge(tiles, "floor tiles"), FloorDark, Matrix4x4.Identity);
 
         var walls = new SceneObject("Walls", root.Transform);
@@ -58,10 +59,10 @@ public static class BoardLook
         float trim = t * 0.35f;
         var top = MeshBuilder.Merge(
         [
-            (MeshBuilder.RoundedBox(new Vector3(outerW + 0.04f, trim, t + 0.04f), trim * 0.45f), Matrix4x4.CreateTranslation(0, h, -(depth + t) / 2)),
-            (MeshBuilder.RoundedBox(new Vector3(outerW + 0.04f, trim, t + 0.04f), trim * 0.45f), Matrix4x4.CreateTranslation(0, h, (depth + t) / 2)),
-            (MeshBuilder.RoundedBox(new Vector3(t + 0.04f, trim, depth), trim * 0.45f), Matrix4x4.CreateTranslation(-(width + t) / 2, h, 0)),
-            (MeshBuilder.RoundedBox(new Vector3(t + 0.04f, trim, depth), trim * 0.45f), Matrix4x4.CreateTranslation((width + t) / 2, h, 0)),
+            (MeshBuilder.RoundedBox(new Vector3(outerW, trim, t), trim * 0.45f), Matrix4x4.CreateTranslation(0, h, -(depth + t) / 2)),
+            (MeshBuilder.RoundedBox(new Vector3(outerW, trim, t), trim * 0.45f), Matrix4x4.CreateTranslation(0, h, (depth + t) / 2)),
+            (MeshBuilder.RoundedBox(new Vector3(t, trim, depth), trim * 0.45f), Matrix4x4.CreateTranslation(-(width + t) / 2, h, 0)),
+            (MeshBuilder.RoundedBox(new Vector3(t, trim, depth), trim * 0.45f), Matrix4x4.CreateTranslation((width + t) / 2, h, 0)),
         ], "wall trim");
         AddMesh(walls, top, WallTrim, Matrix4x4.Identity);
         return root;

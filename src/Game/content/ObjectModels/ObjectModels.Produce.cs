@@ -12,13 +12,14 @@ public static partial class ObjectModels
     private static ObjectModel Apple()
     {
         var body = MeshBuilder.Lathe(
-            [P(0, -0.36f), P(0.18f, -0.44f), P(0.38f, -0.36f), P(0.5f, -0.12f), P(0.5f, 0.12f), P(0.42f, 0.34f), P(0.24f, 0.42f), P(0.08f, 0.36f), P(0, 0.32f)],
+            [P(0, -0.38f), P(0.14f, -0.45f), P(0.32f, -0.4f), P(0.45f, -0.2f), P(0.52f, 0.05f), P(0.5f, 0.25f), P(0.38f, 0.4f), P(0.2f, 0.43f), P(0.07f, 0.33f), P(0, 0.3f)],
             16, creaseDegrees: 100);
         return new ModelSketch("apple")
             .Add("skin", body, Color.FromHex("#E53935"))
             .Add("stem", Stem(V(0, 0.3f, 0), V(0.06f, 0.62f, 0), 0.035f, V(-0.04f, 0, 0)), StemBrown)
-            .Add("leaf", Leaf(0.34f, 0.16f), LeafGreen, At(0.2f, 0.52f, 0, rx: 70, rz: 25))
-            .Sphere(Vector3.Zero, 0.48f)
+            .Add("leaf", Leaf(0.42f, 0.2f), LeafGreen, At(0.24f, 0.54f, 0, rx: 70, rz: 25))
+            .Sphere(Vector3.Zero, 0.46f)
+            .Capsule(V(0, 0.3f, 0), V(0.05f, 0.58f, 0), 0.04f)
             .Build(mass: 1.0f);
     }
 
@@ -82,7 +83,7 @@ public static partial class ObjectModels
         return new ModelSketch("lemon")
             .Add("peel", body, Color.FromHex("#FBE23A"), At(0, 0, 0, rz: 90))
             .Add("leaf", Leaf(0.3f, 0.14f), LeafGreen, At(0.45f, 0.14f, 0, rx: 80, rz: 40))
-            .Capsule(V(-0.3f, 0, 0), V(0.3f, 0, 0), 0.36f)
+            .Capsule(V(-0.24f, 0, 0), V(0.24f, 0, 0), 0.36f)
             .Build(mass: 0.8f);
     }
 

@@ -99,7 +99,7 @@ public static partial class ObjectModels
             sketch.Add("stripes", band, Color.FromHex("#FFF3E0"), Matrix4x4.CreateScale(r) * At(x, 0, 0, rz: 90));
         }
         return sketch
-            .Capsule(V(-0.35f, 0, 0), V(0.35f, 0, 0), 0.22f)
+            .Capsule(V(-0.28f, 0, 0), V(0.28f, 0, 0), 0.22f)
             .Build(mass: 0.5f);
     }
 

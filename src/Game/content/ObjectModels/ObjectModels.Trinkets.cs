@@ -166,7 +166,7 @@ public static partial class ObjectModels
             .Add("ribbon", MeshBuilder.Box(V(0.84f, 0.78f, 0.15f)), ribbon, At(0, 0.03f, 0))
             .Add("bow", MeshBuilder.Torus(0.12f, 0.045f, 10, 5), ribbon, At(-0.12f, 0.42f, 0, rx: 90, ry: 0, rz: 35))
             .Add("bow", MeshBuilder.Torus(0.12f, 0.045f, 10, 5), ribbon, At(0.12f, 0.42f, 0, rx: 90, rz: -35))
-            .Box(V(0, 0.02f, 0), V(0.82f, 0.74f, 0.82f))
+            .Box(V(0, 0.05f, 0), V(0.82f, 0.8f, 0.82f))
             .Build(mass: 0.9f);
     }
 }
