@@ -47,6 +47,73 @@ public sealed class MeshRasterizer
         Projection = Matrix4x4.CreatePerspectiveFieldOfView(fieldOfViewDegrees * MathF.PI / 180, (float)Width / Height, near, far);
     }
 
+    /// <summary>
+    /// An orthographic view along <paramref name="viewDirection"/> (world space, +Y kept up) that frames every
+    /// point, leaving <paramref name="margin"/> of the picture's size free on each side.
+    /// </summary>
+    public void FrameOrthographic(IEnumerable<Vector3> points, Vector3 viewDirection, float margin = 0.05f)
+    {
+        if (viewDirection.LengthSquared() < 1e-12f) throw new ArgumentException("The view direction cannot be zero.", nameof(viewDirection));
+        var forward = Vector3.Normalize(viewDirection);
+        var up = MathF.Abs(forward.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        var look = Matrix4x4.CreateLookAt(Vector3.Zero, forward, up);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in points)
+        {
+            var v = Vector3.Transform(p, look);
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        if (min.X > max.X) throw new ArgumentException("Nothing to frame.", nameof(points));
+        var centre = (min + max) / 2;
+        float aspect = (float)Width / Height;
+        float height = MathF.Max(max.Y - min.Y, (max.X - min.X) / aspect) / (1 - 2 * margin);
+        height = MathF.Max(height, 1e-3f);
+        float depth = max.Z - min.Z;
+        // Back the eye off along the view so the whole depth lies between the clip planes.
+        View = look * Matrix4x4.CreateTranslation(-centre.X, -centre.Y, -(max.Z + 1));
+        Projection = Matrix4x4.CreateOrthographic(height * aspect, height, 0.5f, depth + 1.5f);
+        Matrix4x4.Invert(look, out var inverse);
+        Eye = Vector3.Transform(new Vector3(centre.X, centre.Y, max.Z + 100), inverse);
+    }
+
+    /// <summary>
+    /// Paints <paramref name="color"/> on the empty pixels within <paramref name="thickness"/> pixels of a drawn one,
+    /// a soft outline that keeps a picture's shape readable on light and dark backgrounds.
+    /// </summary>
+    public void Outline(Color color, int thickness)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(thickness, 1);
+        // Grow the covered area by a square of the thickness in two passes, across then down.
+        var covered = new bool[colour.Length];
+        for (int i = 0; i < colour.Length; i++) covered[i] = colour[i].W > 0.5f;
+        var across = new bool[colour.Length];
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width, last = -thickness - 1;
+            for (int x = 0; x < Width + thickness; x++)
+            {
+                if (x < Width && covered[row + x]) last = x;
+                int target = x - thickness;
+                if (target >= 0) across[row + target] = x - last <= 2 * thickness;
+            }
+        }
+        var ink = new Vector4(color.R, color.G, color.B, color.A);
+        for (int x = 0; x < Width; x++)
+        {
+            int last = -thickness - 1;
+            for (int y = 0; y < Height + thickness; y++)
+            {
+                if (y < Height && across[y * Width + x]) last = y;
+                int target = y - thickness;
+                if (target < 0) continue;
+                int at = target * Width + x;
+                if (!covered[at] && y - last <= 2 * thickness) colour[at] = ink;
+            }
+        }
+    }
+
     public void Clear(Color background)
     {
         Array.Fill(colour, new Vector4(background.R, background.G, background.B, background.A));

@@ -12,13 +12,14 @@ public static partial class ObjectModels
     private static ObjectModel Apple()
     {
         var body = MeshBuilder.Lathe(
-            [P(0, -0.36f), P(0.18f, -0.44f), P(0.38f, -0.36f), P(0.5f, -0.12f), P(0.5f, 0.12f), P(0.42f, 0.34f), P(0.24f, 0.42f), P(0.08f, 0.36f), P(0, 0.32f)],
+            [P(0, -0.38f), P(0.14f, -0.45f), P(0.32f, -0.4f), P(0.45f, -0.2f), P(0.52f, 0.05f), P(0.5f, 0.25f), P(0.38f, 0.4f), P(0.2f, 0.43f), P(0.07f, 0.33f), P(0, 0.3f)],
             16, creaseDegrees: 100);
         return new ModelSketch("apple")
             .Add("skin", body, Color.FromHex("#E53935"))
             .Add("stem", Stem(V(0, 0.3f, 0), V(0.06f, 0.62f, 0), 0.035f, V(-0.04f, 0, 0)), StemBrown)
-            .Add("leaf", Leaf(0.34f, 0.16f), LeafGreen, At(0.2f, 0.52f, 0, rx: 70, rz: 25))
-            .Sphere(Vector3.Zero, 0.48f)
+            .Add("leaf", Leaf(0.42f, 0.2f), LeafGreen, At(0.24f, 0.54f, 0, rx: 70, rz: 25))
+            .Sphere(Vector3.Zero, 0.46f)
+            .Capsule(V(0, 0.3f, 0), V(0.05f, 0.58f, 0), 0.04f)
             .Build(mass: 1.0f);
     }
 
@@ -63,7 +64,7 @@ public static partial class ObjectModels
             float a = (-55 + 110 * i / 10f) * MathF.PI / 180;
             path.Add(new Vector3(MathF.Sin(a) * 0.62f, -MathF.Cos(a) * 0.62f + 0.4f, 0));
         }
-        var peel = MeshBuilder.Tube(path, t => 0.04f + 0.13f * MathF.Pow(MathF.Sin(t * MathF.PI), 0.6f), 6);
+        var peel = MeshBuilder.Tube(path, t => 0.04f + 0.13f * MathF.Pow(MathF.Max(0, MathF.Sin(t * MathF.PI)), 0.6f), 6);
         var tipPath = new[] { path[^1], path[^1] + Vector3.Normalize(path[^1] - path[^2]) * 0.1f };
         return new ModelSketch("banana")
             .Add("peel", peel, Color.FromHex("#FFE135"))
@@ -82,7 +83,7 @@ public static partial class ObjectModels
         return new ModelSketch("lemon")
             .Add("peel", body, Color.FromHex("#FBE23A"), At(0, 0, 0, rz: 90))
             .Add("leaf", Leaf(0.3f, 0.14f), LeafGreen, At(0.45f, 0.14f, 0, rx: 80, rz: 40))
-            .Capsule(V(-0.3f, 0, 0), V(0.3f, 0, 0), 0.36f)
+            .Capsule(V(-0.24f, 0, 0), V(0.24f, 0, 0), 0.36f)
             .Build(mass: 0.8f);
     }
 
@@ -190,8 +191,8 @@ public static partial class ObjectModels
             .Add("cap", cap, Color.FromHex("#E53935"), At(0, 0.02f, 0))
             .Add("stalk", stalk, Color.FromHex("#F7EBD8"));
         var spot = MeshBuilder.Ellipsoid(V(0.07f, 0.025f, 0.07f), 2, 6);
-        foreach (var (polar, azimuth) in new[] { (0f, 0f), (38f, 20f), (38f, 110f), (38f, 200f), (38f, 290f), (64f, 65f), (64f, 155f), (64f, 245f), (64f, 335f) })
-            sketch.Add("spots", spot, Color.FromHex("#FFF8EE"), OnSphere(V(0, -0.05f, 0), 0.47f, polar, azimuth));
+        foreach (var (polar, azimuth) in new[] { (0f, 0f), (36f, 20f), (36f, 110f), (36f, 200f), (36f, 290f), (58f, 65f), (58f, 155f), (58f, 245f), (58f, 335f) })
+            sketch.Add("spots", spot, Color.FromHex("#FFF8EE"), OnSphere(V(0, -0.12f, 0), 0.575f, polar, azimuth));
         return sketch.Hull().Build(mass: 0.7f);
     }
 

@@ -99,7 +99,7 @@ public static partial class ObjectModels
             sketch.Add("stripes", band, Color.FromHex("#FFF3E0"), Matrix4x4.CreateScale(r) * At(x, 0, 0, rz: 90));
         }
         return sketch
-            .Capsule(V(-0.35f, 0, 0), V(0.35f, 0, 0), 0.22f)
+            .Capsule(V(-0.28f, 0, 0), V(0.28f, 0, 0), 0.22f)
             .Build(mass: 0.5f);
     }
 
@@ -138,8 +138,12 @@ public static partial class ObjectModels
         var shell = MeshBuilder.Lathe(
             [P(0, -0.42f), P(0.2f, -0.39f), P(0.33f, -0.25f), P(0.37f, -0.06f), P(0.33f, 0.16f), P(0.23f, 0.35f), P(0.1f, 0.46f), P(0, 0.48f)],
             14, creaseDegrees: 100);
-        return new ModelSketch("egg")
-            .Add("shell", shell, Color.FromHex("#FFF1DC"))
+        var sketch = new ModelSketch("egg").Add("shell", shell, Color.FromHex("#FFF1DC"));
+        // A few freckles keep it from reading as a plain white ball.
+        var freckle = MeshBuilder.Ellipsoid(V(0.03f, 0.012f, 0.03f), 2, 6);
+        foreach (var (polar, azimuth) in new[] { (60f, 10f), (75f, 60f), (95f, 30f), (80f, 120f), (50f, 90f), (110f, 80f), (70f, 200f), (90f, 260f), (60f, 300f) })
+            sketch.Add("freckles", freckle, Color.FromHex("#D9B48A"), OnSphere(V(0, 0.0f, 0), 0.365f, polar, azimuth));
+        return sketch
             .Hull()
             .Build(mass: 0.6f);
     }

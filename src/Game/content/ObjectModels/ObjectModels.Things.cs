@@ -111,7 +111,7 @@ public static partial class ObjectModels
             .Add("lead", MeshBuilder.Cone(0.03f, 0.07f, 6), Color.FromHex("#3A3A40"), At(0.665f, 0, 0, rz: -90))
             .Add("ferrule", MeshBuilder.Cylinder(0.105f, 0.12f, 10), Color.FromHex("#B0BEC5"), At(-0.49f, 0, 0, rz: -90))
             .Add("eraser", MeshBuilder.Capsule(0.1f, 0.2f, 10, 2), Color.FromHex("#F48FB1"), At(-0.58f, 0, 0, rz: -90));
-        return sketch.Capsule(V(-0.58f, 0, 0), V(0.6f, 0, 0), 0.1f).Build(mass: 0.3f, size: 0.65f);
+        return sketch.Capsule(V(-0.58f, 0, 0), V(0.6f, 0, 0), 0.1f).Build(mass: 0.3f);
     }
 
     private static ObjectModel Mug()
@@ -180,8 +180,12 @@ public static partial class ObjectModels
             .Add("bone", MeshBuilder.Capsule(0.1f, 0.9f, 10, 2), ivory, At(0, 0, 0, rz: 90));
         foreach (float x in new[] { -0.45f, 0.45f })
             foreach (float y in new[] { -0.1f, 0.1f })
-                sketch.Add("bone", MeshBuilder.Sphere(0.14f, 5, 10), ivory, At(x, y, 0));
-        return sketch.Capsule(V(-0.45f, 0, 0), V(0.45f, 0, 0), 0.2f).Build(mass: 0.5f);
+                sketch.Add("knobs", MeshBuilder.Sphere(0.14f, 5, 10), Color.FromHex("#EFE4C8"), At(x, y, 0));
+        return sketch
+            .Capsule(V(-0.45f, 0, 0), V(0.45f, 0, 0), 0.1f)
+            .Sphere(V(-0.45f, -0.1f, 0), 0.14f).Sphere(V(-0.45f, 0.1f, 0), 0.14f)
+            .Sphere(V(0.45f, -0.1f, 0), 0.14f).Sphere(V(0.45f, 0.1f, 0), 0.14f)
+            .Build(mass: 0.5f);
     }
 
     private static ObjectModel Acorn()

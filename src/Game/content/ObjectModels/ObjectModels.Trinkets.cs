@@ -55,7 +55,13 @@ public static partial class ObjectModels
     private static ObjectModel Star()
     {
         var star = MeshBuilder.Puff(StarOutline(5, 0.55f, 0.24f), 0.08f, 0.16f, rings: 1, smooth: false);
-        return new ModelSketch("star").Add("star", star, Color.FromHex("#FFD21F")).Hull().Build(mass: 0.6f);
+        var shine = MeshBuilder.Ellipsoid(V(0.05f, 0.09f, 0.02f), 3, 6);
+        return new ModelSketch("star")
+            .Add("star", star, Color.FromHex("#FFD21F"))
+            .Add("shine", shine, Color.FromHex("#FFF6C4"), At(-0.1f, 0.14f, 0.155f, rz: 35))
+            .Add("shine", shine, Color.FromHex("#FFF6C4"), At(0.1f, 0.14f, -0.155f, rz: -35))
+            .Hull()
+            .Build(mass: 0.6f);
     }
 
     private static ObjectModel Heart()
@@ -70,7 +76,13 @@ public static partial class ObjectModels
             outline.Add(new Vector2(x, y + 2) / 32f);
         }
         var heart = MeshBuilder.Puff(outline, 0.1f, 0.14f, rings: 3);
-        return new ModelSketch("heart").Add("heart", heart, Color.FromHex("#F2385A")).Hull().Build(mass: 0.6f);
+        var shine = MeshBuilder.Ellipsoid(V(0.09f, 0.05f, 0.02f), 3, 6);
+        return new ModelSketch("heart")
+            .Add("heart", heart, Color.FromHex("#F2385A"))
+            .Add("shine", shine, Color.FromHex("#FFC2CF"), At(-0.22f, 0.2f, 0.165f, rz: 35))
+            .Add("shine", shine, Color.FromHex("#FFC2CF"), At(0.22f, 0.2f, -0.165f, rz: -35))
+            .Hull()
+            .Build(mass: 0.6f);
     }
 
     private static ObjectModel Bell()
@@ -82,7 +94,6 @@ public static partial class ObjectModels
             .Add("rim", MeshBuilder.Torus(0.46f, 0.04f, 16, 5), DarkGold, At(0, -0.34f, 0))
             .Add("clapper", MeshBuilder.Sphere(0.1f, 4, 8), Color.FromHex("#8D6E63"), At(0, -0.42f, 0))
             .Add("loop", MeshBuilder.Torus(0.09f, 0.03f, 10, 4), DarkGold, At(0, 0.42f, 0, rx: 90))
-            .Add("bow", MeshBuilder.Puff(StarOutline(2, 0.24f, 0.06f), 0.04f, 0.04f, rings: 1), Color.FromHex("#D32F2F"), At(0, 0.28f, 0.2f, rz: 90, rx: -15))
             .Hull()
             .Build(mass: 0.9f);
     }
@@ -123,7 +134,12 @@ public static partial class ObjectModels
     private static ObjectModel Gem()
     {
         var cut = MeshBuilder.Lathe([P(0, -0.5f), P(0.52f, 0.02f), P(0.52f, 0.08f), P(0.32f, 0.28f), P(0, 0.28f)], 8, creaseDegrees: 5);
-        return new ModelSketch("gem").Add("gem", MeshBuilder.Faceted(cut), Color.FromHex("#2BD4E8")).Hull().Build(mass: 0.7f);
+        var table = MeshBuilder.Faceted(MeshBuilder.Cylinder(0.3f, 0.02f, 8));
+        return new ModelSketch("gem")
+            .Add("gem", MeshBuilder.Faceted(cut), Color.FromHex("#2BD4E8"))
+            .Add("table", table, Color.FromHex("#A8F4FF"), At(0, 0.28f, 0, ry: 22.5f))
+            .Hull()
+            .Build(mass: 0.7f);
     }
 
     private static ObjectModel Coin()
@@ -150,7 +166,7 @@ public static partial class ObjectModels
             .Add("ribbon", MeshBuilder.Box(V(0.84f, 0.78f, 0.15f)), ribbon, At(0, 0.03f, 0))
             .Add("bow", MeshBuilder.Torus(0.12f, 0.045f, 10, 5), ribbon, At(-0.12f, 0.42f, 0, rx: 90, ry: 0, rz: 35))
             .Add("bow", MeshBuilder.Torus(0.12f, 0.045f, 10, 5), ribbon, At(0.12f, 0.42f, 0, rx: 90, rz: -35))
-            .Box(V(0, 0.02f, 0), V(0.82f, 0.74f, 0.82f))
+            .Box(V(0, 0.05f, 0), V(0.82f, 0.8f, 0.82f))
             .Build(mass: 0.9f);
     }
 }

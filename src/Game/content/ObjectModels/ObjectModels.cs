@@ -18,14 +18,18 @@ public static partial class ObjectModels
     public static bool TryGet(string kind, out ObjectModel model)
     {
         if (built.TryGetValue(kind, out model!)) return true;
+        var made = Create(kind);
+        if (made is null) return false;
+        model = built[kind] = made;
+        return true;
+    }
+
+    /// <summary>Builds the model of <paramref name="kind"/> afresh, skipping the cache; null for an unknown kind.</summary>
+    internal static ObjectModel? Create(string kind)
+    {
         foreach (var (id, build) in Builders)
-        {
-            if (id != kind) continue;
-            model = build();
-            built[kind] = model;
-            return true;
-        }
-        return false;
+            if (id == kind) return build();
+        return null;
     }
 
     private static (string kind, Func<ObjectModel> build)[] Builders =>
