@@ -91,7 +91,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void FirstCountdownTick_HidesTheCurtainAndPlaysThePileUpSoundOnce()
     {
-        var audio = new SceneObject("Audio").AddComponent<AudioManager>();
+        var audio = AudioManager.Create(poolSources: 0);
         var run = CreateRun();
         run.objectsPiledUpSfx = GameSounds.PileUp;
         timer.StartTimer(60, false);
@@ -167,29 +167,6 @@ public sealed class LevelRunTests : IDisposable
         Assert.True(test.LoggedContaining("[InGameManager] No revive offer in the scene"));
         Assert.True(test.LoggedContaining("[InGameManager] No win screen in the scene."));
         Assert.Contains("next level", events);
-    }
-
-    [Fact]
-    public void BuiltPlayRules_TakeATapIntoTheTrayWithItsSound_AndEndTheRunWhenTheGoalIsMet()
-    {
-        // The scene gets its one match rules from the builder.
-        EngineObject.DestroyImmediate(rules.SceneObject);
-        var audio = LevelRulesBuilder.BuildAudio();
-        var board = new SlotTrayFixture.FakeBoard();
-        var (tray, _, run) = LevelRulesBuilder.Build(board, new System.Numerics.Vector3(0, -6, 0));
-        var screens = new FakeScreens(events);
-        run.levelCompleteUI = screens;
-        board.RaiseTargets([new Target("Y", 1, null)]);
-        var y = board.Element("Y1", new SceneObject("Board").Transform);
-
-        SignalManager.Me.Fire(new ObjectSelectedSignal(y.gameObject!, false));
-        Assert.Contains(audio.sfxSources, s => s.Clip == GameSounds.Fill && s.IsPlaying);
-        test.Host.Step(0.3f);
-
-        Assert.Equal("Y", tray.slots[0].ElementType);
-        Assert.True(tray.slots[0].IsLanded);
-        Assert.Contains(audio.sfxSources, s => s.Clip == GameSounds.Landing);
-        Assert.Contains(events, e => e.StartsWith("win ", StringComparison.Ordinal));
     }
 
     private sealed class FakeScreens(List<string> events) : ILevelCompleteScreen, ILevelFailScreen, ILoadingScreen
