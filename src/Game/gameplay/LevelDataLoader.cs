@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Corvane.Core.Dependency;
 using Varnook.Encryption;
 using Varnook.Engine;
 using Varnook.Games.Kobu.Data;
@@ -25,6 +26,12 @@ public sealed class LevelDataLoader : ILevelDataLoader
     };
 
     private readonly Func<ILevelProgressDataManager?> progress;
+
+    /// <summary>The registry's constructor; the progress service is looked up when a current level is asked for.</summary>
+    public LevelDataLoader()
+    {
+        progress = DependencyResolver.Resolve<ILevelProgressDataManager>;
+    }
 
     internal LevelDataLoader(ILevelProgressDataManager progress)
     {

@@ -6,11 +6,12 @@ namespace Varnook.Games.Kobu;
 /// <summary>A full-screen card with the game's name over a soft gradient, shown while there is nothing else to show.</summary>
 public sealed class TitleCard : Component, IDrawable2D
 {
-    private static readonly Color Top = Color.FromHex("#FFB86B");
-    private static readonly Color Bottom = Color.FromHex("#FF6F91");
-    private static readonly Color TitleColor = Color.FromHex("#FFFFFF");
+    /// <summary>The gradient's colour at the top and at the bottom of the screen.</summary>
+    public static readonly Color BackgroundTop = Color.FromHex("#FFB86B");
+    public static readonly Color BackgroundBottom = Color.FromHex("#FF6F91");
+    public static readonly Color TitleColor = Color.FromHex("#FFFFFF");
+    public static readonly Color SubtitleColor = Color.FromHex("#5A1E3D");
     private static readonly Color ShadowColor = Color.FromHex("#8A2D5A");
-    private static readonly Color SubtitleColor = Color.FromHex("#5A1E3D");
 
     public string Subtitle { get; set; } = "";
 
@@ -26,7 +27,7 @@ public sealed class TitleCard : Component, IDrawable2D
         const int bands = 48;
         float bandHeight = screen.Y / bands;
         for (int i = 0; i < bands; i++)
-            g.FillRect(new RectF(0, i * bandHeight, screen.X, bandHeight + 1), Color.Lerp(Top, Bottom, i / (float)(bands - 1)));
+            g.FillRect(new RectF(0, i * bandHeight, screen.X, bandHeight + 1), Color.Lerp(BackgroundTop, BackgroundBottom, i / (float)(bands - 1)));
 
         // Soft bubbles give the card some depth without any art files.
         var rng = new Random(7);

@@ -8,11 +8,15 @@ public static class DIManager
     /// <summary>Enters the services in their fixed order; services arrive here as they are built.</summary>
     public static void Register()
     {
+        DependencyResolver.Register<ILevelProgressDataManager, LevelProgressDataManager>();
+        DependencyResolver.Register<ILevelDifficultyManager, LevelDifficultyManager>();
         DependencyResolver.Register<ILevelTimer, LevelTimer>();
+        DependencyResolver.Register<ILevelDataLoader, LevelDataLoader>();
     }
 
     /// <summary>Creates, in this order, the services whose constructors load persisted records or subscribe to the clock.</summary>
     public static void ForceResolve()
     {
+        DependencyResolver.Resolve<ILevelProgressDataManager>();
     }
 }
