@@ -9,17 +9,7 @@ public sealed class AudioManagerTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    private static AudioManager CreateManager(int poolSources)
-    {
-        var holder = new SceneObject("Audio");
-        holder.SetActive(false);
-        var manager = holder.AddComponent<AudioManager>();
-        manager.bgmSource = new SceneObject("Music", holder.Transform).AddComponent<AudioSource>();
-        for (int i = 0; i < poolSources; i++)
-            manager.sfxSources.Add(new SceneObject("Sfx " + i, holder.Transform).AddComponent<AudioSource>());
-        holder.SetActive(true);
-        return manager;
-    }
+    private static AudioManager CreateManager(int poolSources) => AudioManager.Create(poolSources);
 
     private static AudioClip Clip(float seconds) => AudioClip.Synthesize("beep", seconds, t => MathF.Sin(t * 3000));
 

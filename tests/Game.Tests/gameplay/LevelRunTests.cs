@@ -91,7 +91,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void FirstCountdownTick_HidesTheCurtainAndPlaysThePileUpSoundOnce()
     {
-        var audio = new SceneObject("Audio").AddComponent<AudioManager>();
+        var audio = AudioManager.Create(poolSources: 0);
         var run = CreateRun();
         run.objectsPiledUpSfx = GameSounds.PileUp;
         timer.StartTimer(60, false);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Varnook.Engine;
 
@@ -20,6 +19,8 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     /// <summary>Seconds a slot takes to slide left when the row closes a gap.</summary>
     public float slotMovementAnimationDuration = 0.2f;
 
+    public Ease slotMovementEase = Ease.OutQuad;
+
     public AudioClip? slotFilledSfx;
     public AudioClip? matchCompleteSfx;
 
@@ -27,7 +28,7 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     private int[] slotCalculationArray = [];
     private readonly List<KeyValuePair<int, int>> slotSwapData = new();
     private readonly Dictionary<int, Vector3> positionDictionary = new();
-    private readonly Dictionary<Slot, Routine> slides = new();
+    private readonly Dictionary<Slot, Tween> slides = new();
 
     // Selections accepted while every slot was still taken (a triple waiting for its landing); placed as slots free.
     private readonly Queue<MatchElement> pendingFills = new();
@@ -182,26 +183,15 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     private void Slide(Slot slot, Vector3 target)
     {
         StopSlide(slot);
-        slides[slot] = StartRoutine(SlideRoutine(slot, target));
+        slides[slot] = slot.Transform.MoveTo(target, slotMovementAnimationDuration)
+            .SetEase(slotMovementEase)
+            .OnComplete(() => slides.Remove(slot));
     }
 
+    // A slot that slides again, or jumps into a vacated place, leaves its unfinished slide where it is.
     private void StopSlide(Slot slot)
     {
-        if (slides.Remove(slot, out var running)) StopRoutine(running);
-    }
-
-    private IEnumerator SlideRoutine(Slot slot, Vector3 target)
-    {
-        var start = slot.Transform.Position;
-        float duration = slotMovementAnimationDuration;
-        for (float t = 0; t < duration; t += Time.DeltaTime)
-        {
-            float k = t / duration;
-            slot.Transform.Position = Vector3.Lerp(start, target, 1 - (1 - k) * (1 - k));
-            yield return null;
-        }
-        slot.Transform.Position = target;
-        slides.Remove(slot);
+        if (slides.Remove(slot, out var running)) running.Kill();
     }
 
     private void PlacePendingFills()

@@ -49,6 +49,25 @@ public sealed class AudioManager : Component
     /// <summary>Effect sources made on demand that are still playing (looped ones until stopped).</summary>
     public IReadOnlyList<AudioSource> RuntimeSfxSources => runtimeSfxSources;
 
+    /// <summary>
+    /// Creates the manager on its own object with music and voice sources, a pool of
+    /// <paramref name="poolSources"/> effect sources and the click sounds; the first scene calls it once.
+    /// </summary>
+    public static AudioManager Create(int poolSources = 3)
+    {
+        var holder = new SceneObject("AudioManager");
+        holder.SetActive(false);
+        var audio = holder.AddComponent<AudioManager>();
+        audio.bgmSource = new SceneObject("Music", holder.Transform).AddComponent<AudioSource>();
+        audio.voSource = new SceneObject("Voice", holder.Transform).AddComponent<AudioSource>();
+        for (int i = 0; i < poolSources; i++)
+            audio.sfxSources.Add(new SceneObject("Sfx " + i, holder.Transform).AddComponent<AudioSource>());
+        audio.clickSfx = GameSounds.Fill;
+        audio.closeSfx = GameSounds.Landing;
+        holder.SetActive(true);
+        return audio;
+    }
+
     protected override void Awake()
     {
         if (Instance is null) instance = this;
