@@ -75,7 +75,13 @@ public class UIMenu : UI
             receiver.OnDrag += OnMenuWidgetDrag;
             receiver.OnEndDrag += OnMenuWidgetEndDrag;
         }
-        if (pScrollRect is not null && _UpdateOnlyOnVisible) pScrollRect.OnValueChanged.AddListener(OnScrollValueChanged);
+        if (pScrollRect is not null && _UpdateOnlyOnVisible)
+        {
+            // Start from where the list really is (a list shows its top, not zero), or the first scroll to
+            // the far end would be taken for no change and the items in view would go stale.
+            mPrevScrollValue = pScrollRect.NormalizedPosition;
+            pScrollRect.OnValueChanged.AddListener(OnScrollValueChanged);
+        }
         if (_HoverHighlight is not null) _HoverHighlight.Enabled = false;
         if (_SelectionHighlight is not null) _SelectionHighlight.Enabled = false;
         if (_WidgetPoolCount > 0 && _Template is not null)
