@@ -22,7 +22,7 @@ public sealed class PointerDispatchTests : IDisposable
 
         Host.Pointer.Press(120, 120);
         Host.RunFrames(1);
-        Assert.True(Input.PointerOverUI);
+        Assert.True(Varnook.Engine.Input.PointerOverUI);
         Assert.Equal(SelectionState.Pressed, button.CurrentState);
         Host.Pointer.Release(120, 120);
         Host.RunFrames(1);
@@ -38,7 +38,7 @@ public sealed class PointerDispatchTests : IDisposable
         UiScene.Button(canvas, 100, 100);
         Host.Pointer.Press(10, 10);
         Host.RunFrames(1);
-        Assert.False(Input.PointerOverUI);
+        Assert.False(Varnook.Engine.Input.PointerOverUI);
     }
 
     [Theory]
