@@ -30,18 +30,28 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         Assert.True(shot.DistinctColours() > 200, "a picture, not one flat colour");
     }
 
+    /// <summary>A full window's picture with no colour covering nearly all of it.</summary>
+    private static void AssertAPicture(PngImage shot)
+    {
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 200, "a picture, not one flat colour");
+        var corner = shot[0, 0];
+        Assert.True(shot.CountNear((corner.r, corner.g, corner.b), 2) < shot.Width * shot.Height * 9 / 10, "not one colour almost everywhere");
+    }
+
     [Fact]
     public void TheWindowOpens_ShowsTheTitleOnItsGradient_AndQuitsCleanlyAfterTheFramesAsked()
     {
         string splash = game.PathOf("splash.png");
-        string home = game.PathOf("home.png");
+        string last = game.PathOf("last.png");
+        // The loading card shows for the first second; the screen after it is whatever the home scene holds.
         var script = game.WriteScript($"15 screenshot {splash}\n");
 
-        var run = game.Run(screen, ["--frames", "150", "--screenshot", home, "--script", script]);
+        var run = game.Run(screen, ["--frames", "150", "--screenshot", last, "--script", script]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         AssertTitleCard(PngImage.Load(splash));
-        AssertTitleCard(PngImage.Load(home));
+        AssertAPicture(PngImage.Load(last));
         // Saves and logs go to the data folder the command line named.
         Assert.True(File.Exists(Path.Combine(game.DataDir, "logs", "kobu.log")), run.ToString());
     }
