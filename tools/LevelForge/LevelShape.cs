@@ -10,6 +10,7 @@ public sealed record LevelShape(string Badge, double SizeFactor, int ExtraPerGoa
     public const string Standard = "standard";
     public const string Milestone = "milestone";
     public const string Breather = "breather";
+    public const string Finale = "finale";
 
     /// <summary>The shape of level <paramref name="level"/>; the same seed and number always give the same shape.</summary>
     public static LevelShape For(ulong seed, int level)
@@ -17,6 +18,7 @@ public sealed record LevelShape(string Badge, double SizeFactor, int ExtraPerGoa
         var random = ForgeRandom.ForLevel(seed, 0, level);
         double jitter = random.Range(0.92, 1.08);
         if (level <= 5) return new LevelShape(Intro, 1.0, 0, false);
+        if (level == SetProfile.LevelCount) return new LevelShape(Finale, 1.25, 3, false);
         // A tougher level every ten, and an easier one straight after, so the ramp has a rhythm to it.
         return (level % 10) switch
         {

@@ -99,6 +99,10 @@ public static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{profile.Set,-7} {level,5}  {board,5}  {data.goals.Count,10}  {goals,12}  {data.duration,10}  {data.duration / (board + goals),8:0.00}  {data.duration / top,18:0.00}"));
             }
+            // The level start screen marks a level as hard from a board total of 100.
+            int hard = Array.FindIndex(levels, l => l.board.Sum(b => b.count) >= 100) + 1;
+            int markers = levels.Sum(l => l.board.Count(b => b.id == "?" || b.id.StartsWith('!')));
+            Console.WriteLine($"{profile.Set}: first board of 100 or more at level {hard}; {levels.Count(l => l.board.Sum(b => b.count) >= 100)} such levels; {markers} marker entries");
         }
     }
 }

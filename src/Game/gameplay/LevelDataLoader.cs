@@ -25,25 +25,13 @@ public sealed class LevelDataLoader : ILevelDataLoader
         PropertyNameCaseInsensitive = false,
     };
 
-    private readonly Func<ILevelProgressDataManager?> progress;
-
-    /// <summary>The registry's constructor; the progress service is looked up when a current level is asked for.</summary>
-    public LevelDataLoader()
-    {
-        progress = DependencyResolver.Resolve<ILevelProgressDataManager>;
-    }
-
-    internal LevelDataLoader(ILevelProgressDataManager progress)
-    {
-        ArgumentNullException.ThrowIfNull(progress);
-        this.progress = () => progress;
-    }
-
+    /// <summary>Reads the player's level and set from the progress service each time.</summary>
     public LevelData? CurrentLevelData
     {
         get
         {
-            var p = progress() ?? throw new InvalidOperationException("The level progress service is not registered.");
+            var p = DependencyResolver.Resolve<ILevelProgressDataManager>()
+                ?? throw new InvalidOperationException("The level progress service is not registered.");
             return LoadLevelData(p.CurrentLevel, p.LevelDifficulty);
         }
     }

@@ -95,6 +95,24 @@ public class LevelDifficultyManagerTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("{\"difficultyData\":{\"skillLevels\":[{\"level\":\"Brilliant\",\"timeRemainingPercentage\":10}]}}")]
+    public void AMissingOrUnreadableDifficultyAsset_IsLogged_AndLeavesTheDefaults(string? asset)
+    {
+        using var host = new GameTestHost();
+        using var content = new Content.ContentFixture();
+        if (asset is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(content.Root, "resources/LevelData/Difficulty"));
+            content.WithFile("resources/LevelData/Difficulty/DifficultyData.json", asset);
+        }
+        content.Use();
+
+        Assert.Null(DifficultyDataSO.Load());
+        Assert.Contains(host.Logged, l => l.type is LogType.Warning or LogType.Error && l.message.Contains(DifficultyDataSO.ResourcePath));
+    }
+
+    [Theory]
     [InlineData("LLWLL", 3u, 2u)] // the win ends the streak, so no demotion
     [InlineData("LLL", 2u, 0u)]
     [InlineData("LLLLL", 2u, 2u)]
