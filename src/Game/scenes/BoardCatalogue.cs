@@ -41,24 +41,78 @@ public static class BoardCatalogue
         return data;
     }
 
-    /// <summary>A board object's template: its look, a collider, a body and the tap handling.</summary>
+    /// <summary>A board object's template: its model, colliders that fit it, a body of its mass and the tap handling.</summary>
     public static SceneObject BuildTemplate(string id)
     {
         var template = SceneObject.CreateTemplate(id);
+        if (!ObjectModels.TryGet(id, out var model)) return BuildPlainTemplate(template, id);
+        KindModelLibrary.Build(id, template);
+        for (int i = 0; i < model.Colliders.Count; i++) AddCollider(template, model.Colliders[i], i);
+        var body = template.AddComponent<Rigidbody>();
+        body.Mass = model.Mass;
+        template.AddComponent<ClickableObject>();
+        return template;
+    }
+
+    private static void AddCollider(SceneObject template, ColliderShape shape, int index)
+    {
+        var holder = new SceneObject($"Collider {index}", template.Transform);
+        holder.Transform.LocalPosition = shape.Center;
+        holder.Transform.LocalRotation = shape.Rotation;
+        Collider collider;
+        switch (shape.Kind)
+        {
+            case ColliderShapeKind.Box:
+                collider = holder.AddComponent<BoxCollider>();
+                ((BoxCollider)collider).Size = shape.Size;
+                break;
+            case ColliderShapeKind.Sphere:
+                collider = holder.AddComponent<SphereCollider>();
+                ((SphereCollider)collider).Radius = shape.Size.X;
+                break;
+            case ColliderShapeKind.Capsule:
+                var capsule = holder.AddComponent<CapsuleCollider>();
+                capsule.Radius = shape.Size.X;
+                capsule.Height = shape.Size.Y;
+                capsule.Direction = ColliderAxis.Y;
+                collider = capsule;
+                break;
+            case ColliderShapeKind.Cylinder:
+                var cylinder = holder.AddComponent<CylinderCollider>();
+                cylinder.Radius = shape.Size.X;
+                cylinder.Height = shape.Size.Y;
+                cylinder.Direction = ColliderAxis.Y;
+                collider = cylinder;
+                break;
+            default:
+                holder.Transform.LocalPosition = Vector3.Zero;
+                var hull = holder.AddComponent<ConvexHullCollider>();
+                hull.Points = shape.Points.ToArray();
+                collider = hull;
+                break;
+        }
+        collider.Friction = 0.7f;
+    }
+
+    /// <summary>A coloured box for a kind that has no model yet.</summary>
+    private static SceneObject BuildPlainTemplate(SceneObject template, string id)
+    {
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Mesh = BoardShapes.Box(new Vector3(0.9f));
         renderer.Color = ColorOf(id);
         var collider = template.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f);
         collider.Friction = 0.7f;
-        var body = template.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        template.AddComponent<Rigidbody>().Mass = 1f;
         template.AddComponent<ClickableObject>();
         return template;
     }
 
+    /// <summary>The kind's rendered picture, or a swatch of its colour when it has no model.</summary>
+    public static Sprite BuildPicture(string id) => ObjectModels.TryGet(id, out _) ? KindModelLibrary.Picture(id) : BuildSwatch(id);
+
     /// <summary>A round swatch of the kind's colour.</summary>
-    public static Sprite BuildPicture(string id)
+    private static Sprite BuildSwatch(string id)
     {
         const int size = 32;
         var pixels = new byte[size * size * 4];

@@ -18,13 +18,8 @@ public static partial class PlayScene
     /// <summary>World height of the spawn plane above the board's floor.</summary>
     public const float SpawnHeight = 3.5f;
 
-    private static readonly Color Background = Color.FromHex("#F6C987");
-    private static readonly Color Ground = Color.FromHex("#F2B872");
-    private static readonly Color Felt = Color.FromHex("#2E8C86");
-    private static readonly Color Rim = Color.FromHex("#B86B3C");
-    private static readonly Color RimTop = Color.FromHex("#D98A4E");
-    private static readonly Color TrayColor = Color.FromHex("#6B3F8C");
-    private static readonly Color SlotColor = Color.FromHex("#F8EEDD");
+    private const float WallThickness = 0.5f;
+    private const float SlotSpacing = 1.38f;
 
     public static void Build()
     {
@@ -73,16 +68,11 @@ public static partial class PlayScene
         camera.Orthographic = true;
         camera.NearClip = 0.1f;
         camera.FarClip = 200f;
-        camera.Background = Background;
+        camera.Background = BoardLook.Backdrop;
         return camera;
     }
 
-    private static void AddGround()
-    {
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, -1.5f, 0);
-        Mesh(ground, new Vector3(200, 1, 200), Ground).Unlit = true;
-    }
+    private static void AddGround() => BoardLook.BuildBackdrop(null);
 
     private static (SceneObject board, BoxCollider floor) AddBoard()
     {
@@ -91,33 +81,25 @@ public static partial class PlayScene
         floor.Size = new Vector3(BoardSize.X, 1, BoardSize.Y);
         floor.Center = new Vector3(0, -0.5f, 0);
         floor.Friction = 0.8f;
-        var felt = new SceneObject("Felt", board.Transform);
-        felt.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        Mesh(felt, new Vector3(BoardSize.X, 1, BoardSize.Y), Felt);
+        BoardLook.BuildBoard(board, BoardSize.X, BoardSize.Y, wallThickness: WallThickness);
 
-        const float thickness = 0.6f, visibleHeight = 0.9f, wallHeight = 14f;
+        const float thickness = WallThickness, wallHeight = 14f;
         float halfW = BoardSize.X / 2 + thickness / 2, halfD = BoardSize.Y / 2 + thickness / 2;
-        AddWall(board, "WallLeft", new Vector3(-halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2), visibleHeight);
-        AddWall(board, "WallRight", new Vector3(halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2), visibleHeight);
-        AddWall(board, "WallFar", new Vector3(0, 0, -halfD), new Vector3(BoardSize.X, wallHeight, thickness), visibleHeight);
-        AddWall(board, "WallNear", new Vector3(0, 0, halfD), new Vector3(BoardSize.X, wallHeight, thickness), visibleHeight);
+        AddWall(board, "WallLeft", new Vector3(-halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2));
+        AddWall(board, "WallRight", new Vector3(halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2));
+        AddWall(board, "WallFar", new Vector3(0, 0, -halfD), new Vector3(BoardSize.X, wallHeight, thickness));
+        AddWall(board, "WallNear", new Vector3(0, 0, halfD), new Vector3(BoardSize.X, wallHeight, thickness));
         return (board, floor);
     }
 
-    // The collider reaches high so a pile cannot spill over; only a low rim is drawn.
-    private static void AddWall(SceneObject board, string name, Vector3 at, Vector3 size, float visibleHeight)
+    // The collider reaches high so a pile cannot spill over; only the low wall of the look is drawn.
+    private static void AddWall(SceneObject board, string name, Vector3 at, Vector3 size)
     {
         var wall = new SceneObject(name, board.Transform);
         wall.Transform.LocalPosition = at;
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Center = new Vector3(0, size.Y / 2 - 1, 0);
-        var rim = new SceneObject("Rim", wall.Transform);
-        rim.Transform.LocalPosition = new Vector3(0, visibleHeight / 2 - 0.5f, 0);
-        Mesh(rim, new Vector3(size.X, visibleHeight + 1, size.Z), Rim);
-        var top = new SceneObject("RimTop", wall.Transform);
-        top.Transform.LocalPosition = new Vector3(0, visibleHeight, 0);
-        Mesh(top, new Vector3(size.X + 0.08f, 0.12f, size.Z + 0.08f), RimTop);
     }
 
     private static Transform[] AddSpawnPoints(SceneObject board)
@@ -147,21 +129,9 @@ public static partial class PlayScene
 
     private static SceneObject AddTray(out List<SceneObject> slots)
     {
-        var tray = new SceneObject("Slots");
-        const float pitch = 1.42f;
-        var back = new SceneObject("TrayBack", tray.Transform);
-        back.Transform.LocalPosition = new Vector3(0, -0.35f, 0);
-        Mesh(back, new Vector3(pitch * SlotCount + 0.3f, 0.3f, pitch + 0.3f), TrayColor);
+        var tray = BoardLook.BuildTray(null, SlotCount, SlotSpacing);
         slots = new List<SceneObject>();
-        for (int i = 0; i < SlotCount; i++)
-        {
-            var slot = new SceneObject($"Slot{i}", tray.Transform);
-            slot.Transform.LocalPosition = new Vector3((i - (SlotCount - 1) / 2f) * pitch, 0, 0);
-            var tile = new SceneObject("Tile", slot.Transform);
-            tile.Transform.LocalPosition = new Vector3(0, -0.15f, 0);
-            Mesh(tile, new Vector3(pitch - 0.14f, 0.12f, pitch - 0.14f), SlotColor);
-            slots.Add(slot);
-        }
+        for (int i = 0; i < SlotCount; i++) slots.Add(tray.Transform.Find($"Slot {i}")!.SceneObject);
         return tray;
     }
 
