@@ -38,6 +38,7 @@ public static class GameScenes
     {
         AddCamera();
         new SceneObject("Title").AddComponent<TitleCard>().Subtitle = "Tap, match three, clear the board";
+        PlayScene.AddHomeEntry();
     }
 
     /// <summary>The scene's main camera, looking down the board axis.</summary>

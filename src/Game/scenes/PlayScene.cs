@@ -57,6 +57,20 @@ public static partial class PlayScene
         AutoplayBot.StartIfAsked();
     }
 
+    /// <summary>
+    /// What the home scene needs of the board until its real screen exists: the pool starts preparing the next
+    /// levels there, and one button opens the play scene.
+    /// </summary>
+    public static void AddHomeEntry()
+    {
+        EnsureProcessServices();
+        ObjectPoolManager.Create(BoardCatalogue.Shared);
+        var prompt = new SceneObject("PlayButton").AddComponent<ContinuePrompt>();
+        prompt.label = "Play";
+        prompt.onPress = () => SceneManager.LoadScene(GameScenes.Play);
+        AutoplayBot.StartIfAsked();
+    }
+
     private static Camera AddCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };

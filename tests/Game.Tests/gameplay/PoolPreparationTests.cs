@@ -110,7 +110,8 @@ public sealed class PoolPreparationTests
         for (int i = 0; i < pool.LoadedElements.Count; i++)
         {
             var obj = pool.LoadedElements[i].gameObject!;
-            Assert.Equal(pooler.Transform, obj.Transform.Parent);
+            Assert.Equal(pooler.Holding, obj.Transform.Parent);
+            Assert.False(obj.ActiveInHierarchy);
             Assert.Equal(501 + i, obj.Transform.LocalPosition.X);
             var body = obj.GetComponent<Rigidbody>()!;
             Assert.True(body.IsKinematic);
@@ -202,7 +203,7 @@ public sealed class PoolPreparationTests
         Assert.All(pooler.SpawnedObjects.Values.SelectMany(l => l), o =>
         {
             Assert.True(o.ActiveSelf);
-            Assert.Equal(pooler.Transform, o.Transform.Parent);
+            Assert.Equal(pooler.Holding, o.Transform.Parent);
             Assert.True(o.GetComponent<Rigidbody>()!.IsKinematic);
         });
     }

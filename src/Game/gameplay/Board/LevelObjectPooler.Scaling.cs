@@ -89,7 +89,7 @@ public sealed partial class LevelObjectPooler
         LoadedElements = new List<MatchElement>(other.LoadedElements);
         foreach (var list in SpawnedObjects.Values)
             foreach (var obj in list)
-                if (obj) obj.Transform.SetParent(Transform, worldPositionStays: true);
+                if (obj) obj.Transform.SetParent(Holding, worldPositionStays: true);
         other.SpawnedObjects.Clear();
         other.BoardData.Clear();
         other.LoadedElements.Clear();
@@ -105,7 +105,7 @@ public sealed partial class LevelObjectPooler
             list.RemoveAll(obj => !obj);
             foreach (var obj in list)
             {
-                obj.Transform.SetParent(Transform);
+                obj.Transform.SetParent(Holding);
                 obj.Transform.LocalPosition = default;
                 obj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
                 obj.Transform.LocalScale = System.Numerics.Vector3.One;

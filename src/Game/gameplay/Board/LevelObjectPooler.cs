@@ -44,6 +44,23 @@ public sealed partial class LevelObjectPooler : Component
 
     public uint Level => level;
 
+    /// <summary>
+    /// The inactive node under this pooler that holds the waiting objects: out of sight, out of the physics
+    /// world and off the drawing list, so a pooled level costs nothing while another is played.
+    /// </summary>
+    public Transform Holding
+    {
+        get
+        {
+            if (holding is not null && holding.SceneObject) return holding;
+            var node = new SceneObject("Held", Transform);
+            node.SetActive(false);
+            return holding = node.Transform;
+        }
+    }
+
+    private Transform? holding;
+
     public LevelDifficulty Difficulty => levelDifficulty;
 
     /// <summary>True while objects of the level are still to be created.</summary>
@@ -159,7 +176,7 @@ public sealed partial class LevelObjectPooler : Component
             ReportMissing("goData.GO is null for id " + entry.id);
             return;
         }
-        var obj = SceneObject.Instantiate(data.GO, Transform);
+        var obj = SceneObject.Instantiate(data.GO, Holding);
         obj.Transform.LocalPosition = new Vector3(501 + LoadedElements.Count, 0, 0);
         obj.Transform.LocalRotation = Quaternion.Identity;
         if (!SpawnedObjects.TryGetValue(data.ID, out var list)) SpawnedObjects[data.ID] = list = new List<SceneObject>();
