@@ -7,11 +7,15 @@ namespace Game.Tests.Gameplay;
 public sealed class AutoplayTests
 {
     /// <summary>The real play scene over the shipped content, with the clock kept off the network.</summary>
-    internal static GameTestHost StartPlay()
+    internal static GameTestHost StartPlay() => StartPlayWith(() => { });
+
+    /// <summary>As <see cref="StartPlay"/>, with <paramref name="replace"/> run after the services are registered.</summary>
+    internal static GameTestHost StartPlayWith(Action replace)
     {
         var test = new GameTestHost();
         DIManager.Register();
         DIManager.ForceResolve();
+        replace();
         var clock = new SceneObject("TimerManager");
         clock.SetActive(false);
         var timer = clock.AddComponent<TimerManager>();

@@ -20,6 +20,14 @@ public sealed class LevelManager
         return active;
     }
 
+    /// <summary>The active objects of the kind the magnet should pull: the first goal kind waiting in the tray, and how many of it wait there.</summary>
+    public (List<SceneObject>? objects, int count) GetSelectedTargetActiveGameObjects()
+    {
+        var (name, count) = MatchMaker.Instance?.GetSelectedTargetId() ?? ("", 0);
+        if (string.IsNullOrEmpty(name)) return (null, 0);
+        return (GetActiveGameObjects(name), count);
+    }
+
     /// <summary>For the goals in order, the active objects of the first goal kind that still has some on the board.</summary>
     public List<SceneObject> GetTargetActiveObjects()
     {

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Corvane.Core.Dependency;
+using Varnook.Engine;
+using Varnook.Games.Kobu;
+using Varnook.Games.Kobu.Data;
+using Varnook.Games.Kobu.Level;
+
+namespace Game.Tests.Gameplay;
+
+public sealed class PlaySceneTests
+{
+    /// <summary>Level 1 of the shipped set replaced by one with seven kinds of three, so seven odd presses fill the tray.</summary>
+    private sealed class SevenKinds : ILevelDataLoader
+    {
+        public LevelData? CurrentLevelData => LoadLevelData(1, LevelDifficulty.Easy);
+
+        public LevelData? LoadLevelData(uint level, LevelDifficulty difficulty)
+        {
+            var data = new LevelData { duration = 120 };
+            data.goals.Add(new GoalData { id = "apple", count = 3 });
+            foreach (var kind in new[] { "pear", "cherry", "banana", "lemon", "donut", "cookie" })
+                data.board.Add(new BoardData { id = kind, count = 3 });
+            return data;
+        }
+    }
+
+    private static GameTestHost Start()
+    {
+        var test = AutoplayTests.StartPlayWith(() => DependencyResolver.Register<ILevelDataLoader>(new SevenKinds()));
+        // The pile falls and the objects become tappable.
+        test.Host.Step(3f);
+        return test;
+    }
+
+    private static Vector2 ScreenPointOf(SceneObject obj)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses a visible board object of <paramref name="kind"/> where a player would; null when none is visible.</summary>
+    private static SceneObject? PressVisible(GameTestHost test, string kind)
+    {
+        foreach (var obj in ObjectPoolManager.Instance!.SpawnedObjects[kind])
+        {
+            if (!obj.ActiveInHierarchy || obj.GetComponent<Rigidbody>()!.IsKinematic) continue;
+            var at = ScreenPointOf(obj);
+            if (!Physics.Raycast(Camera.Main!.ScreenPointToRay(at), out var hit) || hit.Transform.SceneObject != obj) continue;
+            test.Host.Pointer.Click(at.X, at.Y);
+            test.Host.Step(0.3f);
+            return obj;
+        }
+        return null;
+    }
+
+    /// <summary>Presses one object of each of seven kinds, so the tray fills with odd ones.</summary>
+    private static void FillTrayWithOddOnes(GameTestHost test)
+    {
+        var pending = ObjectPoolManager.Instance!.SpawnedObjects.Keys.ToList();
+        for (int attempt = 0; attempt < 40 && pending.Count > 0; attempt++)
+        {
+            foreach (var kind in pending.ToArray())
+                if (PressVisible(test, kind) is not null) pending.Remove(kind);
+            test.Host.Step(0.2f);
+        }
+        Assert.Empty(pending);
+    }
+
+    [Fact]
+    public void SevenOddPresses_EndTheLevelOutOfSpace_AndTryAgainReplaysTheSameLevelWithAFullPool()
+    {
+        using var test = Start();
+        var progress = DependencyResolver.Resolve<ILevelProgressDataManager>()!;
+
+        FillTrayWithOddOnes(test);
+        test.Host.Step(0.5f);
+
+        Assert.True(MatchMaker.Instance!.LevelComplete);
+        Assert.Equal("Out of space", SceneObject.FindObjectOfType<BoardHud>()!.Banner);
+        var prompt = ContinuePrompt.Active!;
+        Assert.Equal("Try again", prompt.label);
+        Assert.Equal(1u, progress.CurrentLevel);
+
+        test.Host.Pointer.Click(prompt.PressPoint.X, prompt.PressPoint.Y);
+        test.Host.RunFrames(4);
+        var pool = ObjectPoolManager.Instance!;
+        Assert.Equal(21, pool.SpawnedObjects.Values.Sum(l => l.Count(o => o && o.ActiveInHierarchy)));
+        Assert.All(SlotManager.Instance!.slots, s => Assert.True(s.IsEmpty));
+        Assert.False(MatchMaker.Instance!.LevelComplete);
+    }
+
+    [Fact]
+    public void Press_FliesTheObjectIntoTheLeftmostSlot_WhichThenShowsItsPicture()
+    {
+        using var test = Start();
+        var obj = PressVisible(test, "pear") ?? PressVisible(test, "cherry");
+        Assert.NotNull(obj);
+        test.Host.Step(0.3f);
+
+        var first = SlotManager.Instance!.slots[0];
+        Assert.Equal(obj.Name, first.ElementType);
+        Assert.True(first.IsLanded);
+        Assert.False(obj.ActiveSelf);
+        var picture = first.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!;
+        Assert.True(picture.Enabled);
+        Assert.Same(BoardCatalogue.Shared.GetData(obj.Name)!.Sprite, picture.Sprite);
+        Assert.All(SlotManager.Instance.slots.Skip(1), s => Assert.True(s.IsEmpty));
+    }
+}
