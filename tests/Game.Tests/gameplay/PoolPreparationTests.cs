@@ -231,4 +231,27 @@ public sealed class PoolPreparationTests
         Assert.Equal(3, pooler.SpawnedObjects["g"].Count(o => o));
         Assert.Equal(9, pooler.SpawnedObjects.Values.Sum(l => l.Count(o => o)));
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    public void ShippedLevel_IsScaledByTheMultiplier_ToTheNextMultipleOfThree(float multiplier)
+    {
+        using var f = new BoardFixture();
+        var catalogue = BoardCatalogue.Shared;
+        Corvane.Core.Dependency.DependencyResolver.Register<ILevelDataLoader>(new LevelDataLoader());
+        f.Difficulty.Multiplier = multiplier;
+        var file = new LevelDataLoader().LoadLevelData(60, default)!;
+        int fileTotal = file.board.Sum(b => b.count);
+
+        var pooler = new SceneObject("pooler").AddComponent<LevelObjectPooler>();
+        pooler.levelObjectsData = catalogue;
+        pooler.Initialise(60, default);
+        pooler.FinishPreparing();
+
+        int expected = MathUtilities.CeilToMultiple(multiplier * fileTotal, 3);
+        Assert.Equal(expected, pooler.BoardData.Take(file.board.Count).Sum(e => e.count));
+        Assert.Equal(expected + file.goals.Sum(g => g.count), pooler.LoadedElements.Count);
+        Assert.All(pooler.LoadedElements, e => Assert.NotNull(catalogue.GetData(e.Name)));
+    }
 }
