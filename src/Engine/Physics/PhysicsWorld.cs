@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         World = new World();
-        World.SubstepCount = 2;
+        // Measured on piles of 300: one sub-step rests as deep and sleeps as soon as two, at half the cost.
+        World.SubstepCount = 1;
         World.SolverIterations = (8, 4);
     }
 
