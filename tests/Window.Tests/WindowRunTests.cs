@@ -45,7 +45,7 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         string splash = game.PathOf("splash.png");
         string last = game.PathOf("last.png");
         // The loading card shows for the first second; the screen after it is whatever the home scene holds.
-        var script = game.WriteScript($"15 screenshot {splash}\n");
+        var script = game.WriteScript($"5 screenshot {splash}\n");
 
         var run = game.Run(screen, ["--frames", "150", "--screenshot", last, "--script", script]);
 
