@@ -1,0 +1,305 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// Draws the frame in the window: the main camera's background, every active mesh lit (batched by mesh and
+/// colour), sprites and particles, then the overlays in sorting order. Main thread only.
+/// </summary>
+internal sealed class SceneRenderer : EngineSystem
+{
+    private readonly Dictionary<(MeshData mesh, Color color, bool unlit), List<Matrix4x4>> batches = new();
+    private readonly Stack<List<Matrix4x4>> spareLists = new();
+    private readonly List<(MeshRenderer renderer, Matrix4x4 world, float depth)> transparent = new();
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<IParticleSource> particles = new();
+    private readonly List<MeshRenderer> meshes = new();
+    private Shaders? shaders;
+    private GpuResources? gpu;
+    private Texture2D particleTexture;
+
+    public override int Order => 1000;
+
+    /// <summary>Set by the window host: the 2D surface the overlays draw on.</summary>
+    public RaylibGraphics2D? Graphics { get; set; }
+
+    /// <summary>Draw calls of the last frame's 3D pass, for measuring.</summary>
+    public int DrawCalls { get; private set; }
+
+    public Shaders Shaders => shaders ??= new Shaders();
+
+    public GpuResources Gpu => gpu ??= new GpuResources();
+
+    /// <summary>Frames between sweeps for GPU copies nothing refers to any more.</summary>
+    private const int ReleaseInterval = 600;
+
+    public override void Draw()
+    {
+        if (Graphics is not null) Graphics.Resources = Gpu;
+        if (Time.FrameCount % ReleaseInterval == 0) Gpu.ReleaseUnreferenced();
+        var camera = Camera.Main;
+        ClearBackground((camera?.Background ?? Color.FromBytes(40, 44, 52)).ToRaylib());
+        DrawCalls = 0;
+        if (camera is not null) DrawScene(camera);
+        DrawOverlays();
+    }
+
+    private void DrawScene(Camera camera)
+    {
+        Collect();
+        var view = camera.ViewMatrix;
+        var projection = RaylibConvert.ToGlDepth(camera.ProjectionMatrix);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        Shaders.SetViewPosition(camera.Orthographic ? eye - forward * 1000f : eye);
+
+        var pixels = camera.PixelRect;
+        bool partial = pixels.X > 0.5f || pixels.Y > 0.5f || pixels.Width < GetScreenWidth() - 0.5f || pixels.Height < GetScreenHeight() - 0.5f;
+        using (new Mode3D(view, projection, partial ? pixels : null))
+        {
+            DrawMeshes(eye, forward);
+            DrawSprites(camera, eye, forward);
+            DrawParticles(camera, eye, forward);
+        }
+    }
+
+    private void Collect()
+    {
+        meshes.Clear();
+        sprites.Clear();
+        particles.Clear();
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                Walk(root);
+    }
+
+    private void Walk(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var c in obj.Components)
+        {
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer m when m.Mesh is not null: meshes.Add(m); break;
+                case SpriteRenderer s when s.Sprite is not null: sprites.Add(s); break;
+            }
+            if (c is IParticleSource p) particles.Add(p);
+        }
+        foreach (var child in obj.Transform.Children) Walk(child.SceneObject);
+    }
+
+    private unsafe void DrawMeshes(Vector3 eye, Vector3 forward)
+    {
+        // Batches are rebuilt every frame: colours that change (fades, highlights) must not pile up keys.
+        foreach (var list in batches.Values)
+        {
+            list.Clear();
+            spareLists.Push(list);
+        }
+        batches.Clear();
+        transparent.Clear();
+        foreach (var m in meshes)
+        {
+            var world = m.LocalMatrix * m.Transform.LocalToWorld;
+            if (m.Color.A < 0.999f)
+            {
+                transparent.Add((m, world, Vector3.Dot(world.Translation - eye, forward)));
+                continue;
+            }
+            var key = (m.Mesh!, m.Color, m.Unlit);
+            if (!batches.TryGetValue(key, out var list))
+                batches[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
+            list.Add(RaylibConvert.ToRaylib(world));
+        }
+
+        foreach (var ((mesh, color, unlit), list) in batches)
+        {
+            if (list.Count == 0) continue;
+            var gpuMesh = Gpu.MeshOf(mesh);
+            if (list.Count == 1)
+            {
+                var material = unlit ? Shaders.Flat : Shaders.Lit;
+                material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
+                DrawMesh(gpuMesh, material, list[0]);
+            }
+            else
+            {
+                var material = unlit ? Shaders.FlatInstanced : Shaders.LitInstanced;
+                material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+                fixed (Matrix4x4* p = span) DrawMeshInstanced(gpuMesh, material, p, span.Length);
+            }
+            DrawCalls++;
+        }
+
+        // See-through meshes go last, farthest first, so what is behind them shows.
+        transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (m, world, _) in transparent)
+        {
+            var material = m.Unlit ? Shaders.Flat : Shaders.Lit;
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = m.Color.ToRaylib();
+            DrawMesh(Gpu.MeshOf(m.Mesh!), material, RaylibConvert.ToRaylib(world));
+            DrawCalls++;
+        }
+    }
+
+    private void DrawSprites(Camera camera, Vector3 eye, Vector3 forward)
+    {
+        if (sprites.Count == 0) return;
+        sprites.Sort((a, b) =>
+        {
+            int order = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (order != 0) return order;
+            return Vector3.Dot(b.Transform.Position - eye, forward).CompareTo(Vector3.Dot(a.Transform.Position - eye, forward));
+        });
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var s in sprites)
+        {
+            var sprite = s.Sprite!;
+            var texture = Gpu.TextureOf(sprite.Texture);
+            float half = 0.5f;
+            Vector3 c0, c1, c2, c3;
+            if (s.Billboard)
+            {
+                var scale = s.Transform.LossyScale;
+                var r = right * (s.Size.X * scale.X * half);
+                var u = up * (s.Size.Y * scale.Y * half);
+                var p = s.Transform.Position;
+                (c0, c1, c2, c3) = (p - r + u, p - r - u, p + r - u, p + r + u);
+            }
+            else
+            {
+                var m = s.Transform.LocalToWorld;
+                float w = s.Size.X * half, h = s.Size.Y * half;
+                c0 = Vector3.Transform(new Vector3(-w, h, 0), m);
+                c1 = Vector3.Transform(new Vector3(-w, -h, 0), m);
+                c2 = Vector3.Transform(new Vector3(w, -h, 0), m);
+                c3 = Vector3.Transform(new Vector3(w, h, 0), m);
+            }
+            var region = sprite.Region;
+            float u0 = region.X / sprite.Texture.Width, u1 = (region.X + region.Width) / sprite.Texture.Width;
+            float v0 = region.Y / sprite.Texture.Height, v1 = (region.Y + region.Height) / sprite.Texture.Height;
+            Quad(texture.Id, c0, c1, c2, c3, (u0, v0, u1, v1), s.Color);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(Camera camera, Vector3 eye, Vector3 forward)
+    {
+        if (particles.Count == 0) return;
+        if (particleTexture.Id == 0) particleTexture = SoftDot();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var source in particles)
+        {
+            var live = source.Particles;
+            if (live.Count == 0) continue;
+            bool additive = source.Additive;
+            if (additive) BeginBlendMode(BlendMode.Additive);
+            foreach (var p in live)
+            {
+                var r = right * (p.Size / 2);
+                var u = up * (p.Size / 2);
+                Quad(particleTexture.Id, p.Position - r + u, p.Position - r - u, p.Position + r - u, p.Position + r + u, (0, 0, 1, 1), p.Color);
+            }
+            if (additive) EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Texture2D SoftDot()
+    {
+        Image image = GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        Texture2D texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static void Quad(uint texture, Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3, (float u0, float v0, float u1, float v1) uv, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(uv.u0, uv.v0); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
+        Rlgl.TexCoord2f(uv.u0, uv.v1); Rlgl.Vertex3f(c1.X, c1.Y, c1.Z);
+        Rlgl.TexCoord2f(uv.u1, uv.v1); Rlgl.Vertex3f(c2.X, c2.Y, c2.Z);
+        Rlgl.TexCoord2f(uv.u1, uv.v0); Rlgl.Vertex3f(c3.X, c3.Y, c3.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawOverlays()
+    {
+        if (Graphics is null) return;
+        foreach (var drawable in Overlays.InDrawOrder.ToArray())
+        {
+            try
+            {
+                drawable.Draw2D(Graphics);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "drawing an overlay");
+            }
+            Graphics.ResetClip();
+        }
+    }
+
+    public override void Shutdown()
+    {
+        if (particleTexture.Id != 0) UnloadTexture(particleTexture);
+        particleTexture = default;
+        gpu?.Dispose();
+        shaders?.Dispose();
+        gpu = null;
+        shaders = null;
+    }
+
+    /// <summary>Draws with the given camera matrices (row vectors) until disposed; then restores 2D drawing.</summary>
+    internal readonly struct Mode3D : IDisposable
+    {
+        private readonly Matrix4x4 savedProjection;
+        private readonly Matrix4x4 savedModelView;
+        private readonly bool viewport;
+
+        public Mode3D(Matrix4x4 view, Matrix4x4 glProjection, RectF? pixels)
+        {
+            Rlgl.DrawRenderBatchActive();
+            savedProjection = Rlgl.GetMatrixProjection();
+            savedModelView = Rlgl.GetMatrixModelview();
+            viewport = pixels is not null;
+            if (pixels is RectF r)
+            {
+                // GL viewports count from the bottom left.
+                int h = GetRenderHeight();
+                Rlgl.Viewport((int)r.X, (int)(h - r.Y - r.Height), (int)r.Width, (int)r.Height);
+            }
+            Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(glProjection));
+            Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+            Rlgl.EnableDepthTest();
+        }
+
+        public void Dispose()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelView);
+            if (viewport) Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+            Rlgl.DisableDepthTest();
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// Runs the frame in a real window on raylib: a resizable portrait window, 60 frames a second, the mouse as
+/// the touch and Escape as the back key. It draws the 3D scene and the overlays, plays sound when a device
+/// can be opened, and quits cleanly when the window is closed.
+/// </summary>
+public sealed class WindowHost : EngineHost
+{
+    private readonly WindowOptions options;
+    private readonly WindowPlatform platform;
+    private readonly RaylibGraphics2D graphics;
+    private bool captureThisFrame;
+    private readonly List<string> pendingScreenshots = new();
+    private bool minimised;
+    private bool windowOpen;
+
+    /// <param name="dataPath">The data folder for saves and logs; null uses the environment and OS default.</param>
+    /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
+    public WindowHost(string? dataPath, WindowOptions? options = null) : base(dataPath)
+    {
+        if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        this.options = options ?? new WindowOptions();
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (this.options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        windowOpen = true;
+        SetWindowMinSize(270, 480);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(this.options.TargetFps);
+
+        platform = new WindowPlatform();
+        platform.RefreshDpi();
+        Application.Platform = platform;
+
+        graphics = new RaylibGraphics2D(RaylibFonts.Load());
+        Graphics.Current2D = graphics;
+        var renderer = GetSystem<SceneRenderer>();
+        renderer.Graphics = graphics;
+        MeshSnapshot.Backend = new RaylibMeshSnapshot(renderer);
+        GetSystem<AudioSystem>().UseBackend(RaylibAudioBackend.TryOpen());
+    }
+
+    public override bool Draws => true;
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    protected override double RealTimeNow => GetTime();
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        while (!WindowShouldClose())
+        {
+            if (IsWindowMinimized())
+            {
+                WaitWhileMinimised();
+                continue;
+            }
+            bool last = options.MaxFrames is int max && FramesRun + 1 >= max;
+            captureThisFrame = options.ScreenshotPath is not null && last;
+            RunFrame(GetFrameTime());
+            FramesRun++;
+            if (last || Application.QuitRequested) break;
+        }
+    }
+
+    // A minimised game stops its frames, as a phone stops a game in the background.
+    private void WaitWhileMinimised()
+    {
+        if (!minimised)
+        {
+            minimised = true;
+            SetPaused(true);
+        }
+        while (IsWindowMinimized() && !WindowShouldClose())
+        {
+            PollInputEvents();
+            WaitTime(0.05);
+        }
+        minimised = false;
+        SetPaused(false);
+    }
+
+    protected override void ReadInput(InputFrame frame)
+    {
+        WindowInput.Read(frame);
+        if (options.Script is not null)
+        {
+            var (shots, quit) = options.Script.Apply(frame, FramesRun);
+            pendingScreenshots.AddRange(shots);
+            if (quit) Application.Quit();
+        }
+        if (IsWindowResized()) platform.RefreshDpi();
+    }
+
+    protected override void Render()
+    {
+        BeginDrawing();
+        try
+        {
+            base.Render();
+            foreach (var path in pendingScreenshots) WriteScreenshot(path);
+            pendingScreenshots.Clear();
+            if (captureThisFrame || (options.ScreenshotPath is not null && Application.QuitRequested))
+                WriteScreenshot(options.ScreenshotPath!);
+        }
+        finally
+        {
+            EndDrawing();
+        }
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null) Directory.CreateDirectory(dir);
+        Image image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, full)) Log.Error($"[Window] Could not write the screenshot to '{full}'.");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Quits: components hear OnApplicationQuit, the systems let go of GPU and audio resources, the window closes.</summary>
+    public override void Dispose()
+    {
+        base.Dispose();
+        MeshSnapshot.Backend = null;
+        if (!windowOpen) return;
+        graphics.Dispose();
+        CloseWindow();
+        windowOpen = false;
+    }
+}
