@@ -30,7 +30,7 @@ public sealed class PointerPressTests : IDisposable
     /// <summary>Claims every press for the UI, as the UI system does when a graphic is under the pointer.</summary>
     private sealed class UiThatTakesEveryPress : EngineSystem
     {
-        public override void DispatchInput() => Input.PointerOverUI = true;
+        public override void DispatchInput() => Varnook.Engine.Input.PointerOverUI = true;
     }
 
     private static (Rigidbody body, PressCounter counter, PressCounter childCounter) Target(Vector3 at)
