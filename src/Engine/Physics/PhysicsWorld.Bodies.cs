@@ -28,7 +28,12 @@ public sealed partial class PhysicsWorld
         if (dirtyRigidbodies.Count > 0 || dirtyColliders.Count > 0) FlushMembership();
         foreach (var pb in moving)
         {
-            if (pb.NeedsRebuild()) pb.Rebuild(shapeOwners);
+            if (pb.NeedsRebuild())
+            {
+                // New shapes (a growing object) may now overlap their neighbours, which must respond.
+                pb.Rebuild(shapeOwners);
+                pb.Wake();
+            }
             else if (pb.TransformMoved())
             {
                 pb.PushPose();

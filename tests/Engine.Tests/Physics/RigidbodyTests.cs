@@ -355,4 +355,22 @@ public sealed class RigidbodyTests : IDisposable
         // At most a quarter of a second of free fall: about 0.3 m, where 3 s would be 44 m.
         Assert.InRange(rb.Transform.Position.Y, 99.5f, 100f);
     }
+
+    [Fact]
+    public void ImpulseGivenAsABodyTurnsDynamic_ThrowsIt()
+    {
+        Floor();
+        var rb = Cube(new Vector3(0, 0.5f, 0));
+        rb.IsKinematic = true;
+        t.Host.Step(1);
+
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector3(0, 6, 3), ForceMode.Impulse);
+        rb.AddTorque(new Vector3(0, 30, 0), ForceMode.Force);
+        t.Host.Step(0.3f);
+
+        Assert.True(rb.Transform.Position.Y > 1, $"at {rb.Transform.Position}");
+        Assert.True(rb.Transform.Position.Z > 0.5f);
+        Assert.True(MathF.Abs(rb.AngularVelocity.Y) > 1);
+    }
 }
