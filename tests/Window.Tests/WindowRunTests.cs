@@ -45,7 +45,7 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         string splash = game.PathOf("splash.png");
         string last = game.PathOf("last.png");
         // The loading card shows for the first second; the screen after it is whatever the home scene holds.
-        var script = game.WriteScript($"15 screenshot {splash}\n");
+        var script = game.WriteScript($"5 screenshot {splash}\n");
 
         var run = game.Run(screen, ["--frames", "150", "--screenshot", last, "--script", script]);
 
@@ -68,6 +68,12 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     [Fact]
     public void WithoutADisplay_TheGameSaysPlainlyWhatItNeeds_AndHeadlessRunsTheSameFrames()
     {
+        // Windows and macOS always have a desktop; only X11 systems can lack a display.
+        bool x11 = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        var headless = game.Run((string?)null, ["--headless", "--frames", "120"], timeoutSeconds: 30);
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+        if (!x11) return;
+
         var refused = game.Run((string?)null, ["--frames", "10"], timeoutSeconds: 30);
         Assert.True(refused.ExitCode == 1, refused.ToString());
         Assert.Contains("--headless", refused.StandardError);
@@ -77,9 +83,6 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         var dead = game.Run(":" + DeadDisplayNumber(), ["--frames", "10"], timeoutSeconds: 30);
         Assert.True(dead.ExitCode == 1, dead.ToString());
         Assert.Contains("--headless", dead.StandardError);
-
-        var headless = game.Run((string?)null, ["--headless", "--frames", "120"], timeoutSeconds: 30);
-        Assert.True(headless.ExitCode == 0, headless.ToString());
     }
 
     private static int DeadDisplayNumber()

@@ -11,6 +11,7 @@ public abstract class EngineHost : IDisposable
 {
     private static int mainThreadId = Environment.CurrentManagedThreadId;
     private readonly List<EngineSystem> systems = new();
+    private EngineSystem[]? snapshot;
     private double fixedAccumulator;
     private bool focused = true;
     private bool disposed;
@@ -53,6 +54,7 @@ public abstract class EngineHost : IDisposable
         var system = new T();
         host.systems.Add(system);
         host.systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        host.snapshot = null;
         return system;
     }
 
@@ -104,15 +106,15 @@ public abstract class EngineHost : IDisposable
         int steps = (int)(fixedAccumulator / step + 1e-4);
         fixedAccumulator = Math.Max(0, fixedAccumulator - steps * step);
         for (int i = 0; i < steps; i++)
-            foreach (var s in Snapshot()) Guard(() => s.FixedStep(step), "fixed step");
+            foreach (var s in Snapshot()) Guard(s, step, Stage.FixedStep);
 
         Input.PointerOverUI = false;
-        foreach (var s in Snapshot()) Guard(s.DispatchInput, "input dispatch");
+        foreach (var s in Snapshot()) Guard(s, 0, Stage.DispatchInput);
 
         EngineRuntime.Behaviours.RunStarts();
         EngineRuntime.Behaviours.RunUpdates();
         EngineRuntime.Routines.RunFrame();
-        foreach (var s in Snapshot()) Guard(s.Animate, "animation");
+        foreach (var s in Snapshot()) Guard(s, 0, Stage.Animate);
         EngineRuntime.Behaviours.RunLateUpdates();
 
         if (Draws) Guard(Render, "drawing");
@@ -133,7 +135,33 @@ public abstract class EngineHost : IDisposable
         if (SceneManager.SceneCount > 0) SceneManager.LoadSceneImmediate(0);
     }
 
-    private EngineSystem[] Snapshot() => systems.ToArray();
+    // The systems of a frame are fixed once it starts; the copy is remade only when one attaches or leaves,
+    // so a frame allocates nothing here.
+    private EngineSystem[] Snapshot() => snapshot ??= systems.ToArray();
+
+    private enum Stage { FixedStep, DispatchInput, Animate }
+
+    private static void Guard(EngineSystem system, float step, Stage stage)
+    {
+        try
+        {
+            switch (stage)
+            {
+                case Stage.FixedStep: system.FixedStep(step); break;
+                case Stage.DispatchInput: system.DispatchInput(); break;
+                default: system.Animate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, stage switch
+            {
+                Stage.FixedStep => "fixed step",
+                Stage.DispatchInput => "input dispatch",
+                _ => "animation",
+            });
+        }
+    }
 
     private static void Guard(Action action, string stage)
     {
@@ -156,6 +184,7 @@ public abstract class EngineHost : IDisposable
         EngineRuntime.Behaviours.Broadcast(static c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
         foreach (var s in systems) Guard(s.Shutdown, "shutdown");
         systems.Clear();
+        snapshot = null;
         if (Current == this) Current = null;
         GC.SuppressFinalize(this);
     }

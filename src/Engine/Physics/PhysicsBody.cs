@@ -53,6 +53,9 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Rigidbody is null;
 
+    /// <summary>Whether the body was awake after the last step.</summary>
+    public bool WasActive { get; set; } = true;
+
     /// <summary>Set while a kinematic body carries velocities only for this step's move.</summary>
     public bool KinematicMoveActive { get; set; }
 

@@ -2,6 +2,18 @@ namespace Varnook.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    private int syncedFrame = -1;
+
+    /// <summary>
+    /// Before a query: bodies and colliders that came or went are always taken in; transforms moved by game code
+    /// are read once a frame, so many casts in one frame (a bot looking at every object) stay cheap.
+    /// </summary>
+    private void SyncForQuery()
+    {
+        if (syncedFrame != Time.FrameCount) Sync();
+        else if (dirtyRigidbodies.Count > 0 || dirtyColliders.Count > 0) FlushMembership();
+    }
+
     internal void ColliderChanged(Collider collider) => dirtyColliders.Add(collider);
 
     internal void RigidbodyChanged(Rigidbody rigidbody) => dirtyRigidbodies.Add(rigidbody);
@@ -12,10 +24,16 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Sync()
     {
+        syncedFrame = Time.FrameCount;
         if (dirtyRigidbodies.Count > 0 || dirtyColliders.Count > 0) FlushMembership();
         foreach (var pb in moving)
         {
-            if (pb.NeedsRebuild()) pb.Rebuild(shapeOwners);
+            if (pb.NeedsRebuild())
+            {
+                // New shapes (a growing object) may now overlap their neighbours, which must respond.
+                pb.Rebuild(shapeOwners);
+                pb.Wake();
+            }
             else if (pb.TransformMoved())
             {
                 pb.PushPose();
@@ -66,6 +84,8 @@ public sealed partial class PhysicsWorld
         var colliders = dirtyColliders.ToArray();
         dirtyColliders.Clear();
         foreach (var c in colliders) Place(c);
+        foreach (var pb in moving)
+            if (pb.ShapesDirty) pb.Rebuild(shapeOwners);
     }
 
     /// <summary>Puts a collider into the body of its rigidbody, into a static body of its own, or out of the world.</summary>

@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         World = new World();
-        World.SubstepCount = 2;
+        // Measured on piles of 300: one sub-step rests as deep and sleeps as soon as two, at half the cost.
+        World.SubstepCount = 1;
         World.SolverIterations = (8, 4);
     }
 
@@ -107,7 +108,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || maxDistance <= 0) return false;
-        Sync();
+        SyncForQuery();
         var unit = Vector3.Normalize(direction);
         bool found = World.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance,
             proxy => proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && (layerMask & (1 << c.SceneObject.Layer)) != 0,
@@ -136,7 +137,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
-        if (rb.movePosition is Vector3 to || rb.moveRotation is not null)
+        if (rb.movePosition is not null || rb.moveRotation is not null)
         {
             var rotation = rb.moveRotation ?? Quaternion.Normalize(b.Orientation.ToNumerics());
             var origin = rb.movePosition ?? pb.Frame.Position;
@@ -190,7 +191,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             pb.Body.AngularVelocity = JVector.Zero;
             pb.KinematicMoveActive = false;
         }
-        pb.PullPose();
+        // A body that slept through the whole step has not moved; most of a settled pile is skipped here.
+        bool active = pb.Body.IsActive;
+        if (active || pb.WasActive) pb.PullPose();
+        pb.WasActive = active;
     }
 
     /// <summary>The angular velocity change that an angular impulse (world axes) gives the body.</summary>

@@ -107,7 +107,10 @@ public sealed class Rigidbody : Component
         set
         {
             constraints = value;
-            if (body is not null) body.Body.AllowedMotion = ToAllowedMotion(value);
+            pendingAwake = true;
+            if (body is null) return;
+            body.Body.AllowedMotion = ToAllowedMotion(value);
+            body.Wake();
         }
     }
 

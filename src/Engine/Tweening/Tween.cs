@@ -69,6 +69,31 @@ public sealed class Tween
         return Start(new Tween(target, duration, null, k => setter(Color.Lerp(from, to, Math.Clamp(k, 0f, 1f)))));
     }
 
+    /// <summary>A tween from the value <paramref name="getter"/> gives when the delay is over to <paramref name="end"/>.</summary>
+    public static Tween To(Func<float> getter, Action<float> setter, float end, float duration, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        float from = 0;
+        return Create(target, duration, () => from = getter(), k => setter(from + (end - from) * k));
+    }
+
+    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var from = Vector2.Zero;
+        return Create(target, duration, () => from = getter(), k => setter(Vector2.Lerp(from, end, k)));
+    }
+
+    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var from = Vector3.Zero;
+        return Create(target, duration, () => from = getter(), k => setter(Vector3.Lerp(from, end, k)));
+    }
+
     /// <summary>A tween whose start values are read by <paramref name="begin"/> when the delay is over.</summary>
     internal static Tween Create(EngineObject? target, float duration, Action? begin, Action<float> apply) =>
         Start(new Tween(target, duration, begin, apply));

@@ -328,4 +328,49 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(cube.Transform.Position.Y, 0.45f, 0.55f);
         Assert.Single(t.Logged, l => l.type == LogType.Exception && l.message.Contains("convex hull"));
     }
+
+    [Fact]
+    public void BodyHeldUpByAFrozenAxis_FallsWhenReleased_EvenAfterALongRest()
+    {
+        Floor();
+        var rb = Cube(new Vector3(0, 4, 0));
+        rb.Constraints = RigidbodyConstraints.FreezePositionY;
+        t.Host.Step(2);
+        Assert.Equal(4f, rb.Transform.Position.Y, 3);
+
+        rb.Constraints = RigidbodyConstraints.None;
+        t.Host.Step(2);
+
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void LongStall_AdvancesThePhysicsByTheClampedFrameOnly()
+    {
+        var rb = Cube(new Vector3(0, 100, 0));
+        t.Host.RunFrames(1);
+
+        t.Host.Frame(3f);
+
+        // At most a quarter of a second of free fall: about 0.3 m, where 3 s would be 44 m.
+        Assert.InRange(rb.Transform.Position.Y, 99.5f, 100f);
+    }
+
+    [Fact]
+    public void ImpulseGivenAsABodyTurnsDynamic_ThrowsIt()
+    {
+        Floor();
+        var rb = Cube(new Vector3(0, 0.5f, 0));
+        rb.IsKinematic = true;
+        t.Host.Step(1);
+
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector3(0, 6, 3), ForceMode.Impulse);
+        rb.AddTorque(new Vector3(0, 30, 0), ForceMode.Force);
+        t.Host.Step(0.3f);
+
+        Assert.True(rb.Transform.Position.Y > 1, $"at {rb.Transform.Position}");
+        Assert.True(rb.Transform.Position.Z > 0.5f);
+        Assert.True(MathF.Abs(rb.AngularVelocity.Y) > 1);
+    }
 }

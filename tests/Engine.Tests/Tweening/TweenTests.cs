@@ -157,6 +157,20 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void GetterSetterTween_ReadsItsStartWhenItBegins()
+    {
+        var size = new Vector2(100, 50);
+        Tween.To(() => size, v => size = v, new Vector2(200, 50), 0.5f).SetDelay(0.25f).SetEase(Ease.Linear);
+        Frames(5);
+        size = new Vector2(0, 50);
+
+        Frames(25);
+        Assert.Equal(100f, size.X, 0);
+        Frames(20);
+        Assert.Equal(new Vector2(200, 50), size);
+    }
+
+    [Fact]
     public void TweenStartedFromACompletion_RunsAfterTheFirst()
     {
         var box = new SceneObject("Box");
