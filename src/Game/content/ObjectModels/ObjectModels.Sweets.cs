@@ -142,7 +142,7 @@ public static partial class ObjectModels
         // A few freckles keep it from reading as a plain white ball.
         var freckle = MeshBuilder.Ellipsoid(V(0.03f, 0.012f, 0.03f), 2, 6);
         foreach (var (polar, azimuth) in new[] { (60f, 10f), (75f, 60f), (95f, 30f), (80f, 120f), (50f, 90f), (110f, 80f), (70f, 200f), (90f, 260f), (60f, 300f) })
-            sketch.Add("freckles", freckle, Color.FromHex("#D9B48A"), OnSphere(V(0, 0.0f, 0), 0.365f, polar, azimuth));
+            sketch.Add("freckles", freckle, Color.FromHex("#B98A5E"), OnSphere(V(0, 0.0f, 0), 0.36f, polar, azimuth));
         return sketch
             .Hull()
             .Build(mass: 0.6f);
