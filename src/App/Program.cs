@@ -1,11 +1,114 @@
+using Varnook.Engine;
+
 namespace Varnook.Games.Kobu.App;
 
 /// <summary>Entry point: parses the options and runs the game in the window or headless host.</summary>
 public static class Program
 {
+    /// <summary>Seconds of game time per headless frame.</summary>
+    private const float HeadlessFrameSeconds = 1f / 60f;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kobu");
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help for the list of options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        InputScript? script = null;
+        if (options.Script is not null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(options.Script));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Cannot use the input script '{options.Script}': {e.Message}");
+                return 2;
+            }
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        LaunchOptions.AutoplayLevels = options.Autoplay;
+        LaunchOptions.Seed = options.Seed;
+        LaunchOptions.StartScene = options.Scene;
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Kobu stopped: {e}");
+            return 1;
+        }
+    }
+
+    private static int RunWindow(CommandLine options, InputScript? script)
+    {
+        using var host = new WindowHost(options.DataDir, new WindowOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Script = script,
+        });
+        if (!StartScenes(host, options)) return 2;
+        host.Run();
         return 0;
+    }
+
+    private static int RunHeadless(CommandLine options, InputScript? script)
+    {
+        if (options.Screenshot is not null)
+            Console.Error.WriteLine("--screenshot is ignored with --headless: nothing is drawn.");
+        using var host = new HeadlessHost(options.DataDir) { FrameSeconds = HeadlessFrameSeconds };
+        Log.EchoToStandardError = true;
+        if (!StartScenes(host, options)) return 2;
+        for (int frame = 0; options.Frames is not int max || frame < max; frame++)
+        {
+            if (script is not null && script.Feed(host.Pointer, host.Keys, frame).quit) Application.Quit();
+            host.Frame(HeadlessFrameSeconds);
+            if (Application.QuitRequested) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Registers the scene list and opens the first scene; false when <c>--scene</c> names no scene.</summary>
+    private static bool StartScenes(EngineHost host, CommandLine options)
+    {
+        GameScenes.Register();
+        if (options.Scene is string name)
+        {
+            if (SceneManager.IndexOf(name) < 0)
+            {
+                Console.Error.WriteLine($"There is no scene named '{name}'.");
+                return false;
+            }
+            // The loading scene runs as always; the scene after it is swapped for the one asked for.
+            SceneManager.SceneLoaded += scene =>
+            {
+                if (LaunchOptions.StartScene is string wanted && scene.BuildIndex == 1 && scene.Name != wanted)
+                {
+                    LaunchOptions.StartScene = null;
+                    SceneManager.LoadScene(wanted);
+                }
+            };
+        }
+        host.LoadFirstScene();
+        return true;
     }
 }

@@ -15,26 +15,50 @@ internal sealed class GpuResources : IDisposable
     private readonly List<GpuMesh> meshes = new();
     private readonly List<GpuTexture> textures = new();
 
-    private sealed class GpuMesh(Mesh mesh, int generation)
+    private sealed class GpuMesh(Mesh mesh, int generation, MeshData owner)
     {
         public Mesh Mesh = mesh;
         public readonly int Generation = generation;
+        public readonly WeakReference<MeshData> Owner = new(owner);
     }
 
-    private sealed class GpuTexture(Texture2D texture, int revision, int generation)
+    private sealed class GpuTexture(Texture2D texture, int revision, int generation, Texture owner)
     {
         public Texture2D Texture = texture;
         public int Revision = revision;
         public readonly int Generation = generation;
+        public readonly WeakReference<Texture> Owner = new(owner);
     }
 
     public int MeshCount => meshes.Count;
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>
+    /// Frees the GPU copies of meshes and textures the game no longer holds, so pictures made at run time
+    /// (icons, generated textures) do not pile up on the GPU over a long session.
+    /// </summary>
+    public void ReleaseUnreferenced()
+    {
+        for (int i = meshes.Count - 1; i >= 0; i--)
+            if (!meshes[i].Owner.TryGetTarget(out _))
+            {
+                UnloadMesh(meshes[i].Mesh);
+                meshes.RemoveAt(i);
+            }
+        for (int i = textures.Count - 1; i >= 0; i--)
+            if (!textures[i].Owner.TryGetTarget(out _))
+            {
+                UnloadTexture(textures[i].Texture);
+                textures.RemoveAt(i);
+            }
+    }
 
     /// <summary>The uploaded copy of <paramref name="data"/>, uploading it on first use.</summary>
     public Mesh MeshOf(MeshData data)
     {
         if (data.BackendHandle is GpuMesh cached && cached.Generation == generation) return cached.Mesh;
-        var gpu = new GpuMesh(Upload(data), generation);
+        var gpu = new GpuMesh(Upload(data), generation, data);
         meshes.Add(gpu);
         data.BackendHandle = gpu;
         return gpu.Mesh;
@@ -64,7 +88,7 @@ internal sealed class GpuResources : IDisposable
         }
         SetTextureFilter(uploaded, TextureFilter.Bilinear);
         SetTextureWrap(uploaded, TextureWrap.Clamp);
-        var gpu = new GpuTexture(uploaded, texture.Revision, generation);
+        var gpu = new GpuTexture(uploaded, texture.Revision, generation, texture);
         textures.Add(gpu);
         texture.BackendHandle = gpu;
         return uploaded;

@@ -18,6 +18,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default audio device; the silent backend when there is none.</summary>
     public static IAudioBackend TryOpen()
     {
+        if (!MayHaveDevice())
+        {
+            Log.Warning("[Audio] No sound card or sound server was found; the game plays silently.");
+            return new SilentAudioBackend();
+        }
         try
         {
             InitAudioDevice();
@@ -29,6 +34,20 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             Log.Warning($"[Audio] Audio is unavailable ({e.Message}); the game plays silently.");
         }
         return new SilentAudioBackend();
+    }
+
+    /// <summary>
+    /// False only when a Linux machine plainly has no sound: no sound card device and no sound server socket.
+    /// Asking anyway fills the terminal with the sound library's complaints and still ends silent.
+    /// </summary>
+    private static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
     }
 
     public bool HasDevice => open;

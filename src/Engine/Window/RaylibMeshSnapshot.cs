@@ -16,7 +16,15 @@ internal sealed class RaylibMeshSnapshot(SceneRenderer renderer) : IMeshSnapshot
         var up = MathF.Abs(Vector3.Dot(viewDirection, Vector3.UnitY)) > 0.98f ? -Vector3.UnitZ : Vector3.UnitY;
         var eye = center - viewDirection * (radius * 4 + 1);
         var view = Matrix4x4.CreateLookAt(eye, center, up);
-        float half = radius * 1.04f;
+        // Frame what the camera actually sees, not the bounding sphere, so the picture is filled.
+        var (lo, hi) = ViewExtent(parts, view);
+        var middle = (lo + hi) / 2;
+        float half = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / 2 * 1.06f + 1e-4f;
+        var right = Vector3.Normalize(Vector3.Cross(viewDirection, up));
+        var trueUp = Vector3.Cross(right, viewDirection);
+        var shift = right * middle.X + trueUp * middle.Y;
+        eye += shift;
+        view = Matrix4x4.CreateLookAt(eye, center + shift, up);
         var projection = RaylibConvert.ToGlDepth(Matrix4x4.CreateOrthographic(half * 2, half * 2, 0.01f, radius * 8 + 2));
 
         int size = pixels * 2;
@@ -58,6 +66,23 @@ internal sealed class RaylibMeshSnapshot(SceneRenderer renderer) : IMeshSnapshot
         {
             UnloadRenderTexture(target);
         }
+    }
+
+    private static (Vector2 lo, Vector2 hi) ViewExtent(IReadOnlyList<(MeshData mesh, Matrix4x4 local, Color color)> parts, Matrix4x4 view)
+    {
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (var (mesh, local, _) in parts)
+        {
+            var toView = local * view;
+            foreach (var p in mesh.Positions)
+            {
+                var v = Vector3.Transform(p, toView);
+                lo = Vector2.Min(lo, new Vector2(v.X, v.Y));
+                hi = Vector2.Max(hi, new Vector2(v.X, v.Y));
+            }
+        }
+        return lo.X > hi.X ? (-Vector2.One, Vector2.One) : (lo, hi);
     }
 
     private static (Vector3 center, float radius) Bounds(IReadOnlyList<(MeshData mesh, Matrix4x4 local, Color color)> parts)

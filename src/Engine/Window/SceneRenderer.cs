@@ -11,6 +11,7 @@ namespace Varnook.Engine;
 internal sealed class SceneRenderer : EngineSystem
 {
     private readonly Dictionary<(MeshData mesh, Color color, bool unlit), List<Matrix4x4>> batches = new();
+    private readonly Stack<List<Matrix4x4>> spareLists = new();
     private readonly List<(MeshRenderer renderer, Matrix4x4 world, float depth)> transparent = new();
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<IParticleSource> particles = new();
@@ -31,9 +32,13 @@ internal sealed class SceneRenderer : EngineSystem
 
     public GpuResources Gpu => gpu ??= new GpuResources();
 
+    /// <summary>Frames between sweeps for GPU copies nothing refers to any more.</summary>
+    private const int ReleaseInterval = 600;
+
     public override void Draw()
     {
         if (Graphics is not null) Graphics.Resources = Gpu;
+        if (Time.FrameCount % ReleaseInterval == 0) Gpu.ReleaseUnreferenced();
         var camera = Camera.Main;
         ClearBackground((camera?.Background ?? Color.FromBytes(40, 44, 52)).ToRaylib());
         DrawCalls = 0;
@@ -88,7 +93,13 @@ internal sealed class SceneRenderer : EngineSystem
 
     private unsafe void DrawMeshes(Vector3 eye, Vector3 forward)
     {
-        foreach (var list in batches.Values) list.Clear();
+        // Batches are rebuilt every frame: colours that change (fades, highlights) must not pile up keys.
+        foreach (var list in batches.Values)
+        {
+            list.Clear();
+            spareLists.Push(list);
+        }
+        batches.Clear();
         transparent.Clear();
         foreach (var m in meshes)
         {
@@ -99,7 +110,8 @@ internal sealed class SceneRenderer : EngineSystem
                 continue;
             }
             var key = (m.Mesh!, m.Color, m.Unlit);
-            if (!batches.TryGetValue(key, out var list)) batches[key] = list = new List<Matrix4x4>();
+            if (!batches.TryGetValue(key, out var list))
+                batches[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
             list.Add(RaylibConvert.ToRaylib(world));
         }
 

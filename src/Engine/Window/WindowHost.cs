@@ -14,6 +14,7 @@ public sealed class WindowHost : EngineHost
     private readonly WindowPlatform platform;
     private readonly RaylibGraphics2D graphics;
     private bool captureThisFrame;
+    private readonly List<string> pendingScreenshots = new();
     private bool minimised;
     private bool windowOpen;
 
@@ -32,7 +33,7 @@ public sealed class WindowHost : EngineHost
         windowOpen = true;
         SetWindowMinSize(270, 480);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        SetTargetFPS(this.options.TargetFps);
 
         platform = new WindowPlatform();
         platform.RefreshDpi();
@@ -91,6 +92,12 @@ public sealed class WindowHost : EngineHost
     protected override void ReadInput(InputFrame frame)
     {
         WindowInput.Read(frame);
+        if (options.Script is not null)
+        {
+            var (shots, quit) = options.Script.Apply(frame, FramesRun);
+            pendingScreenshots.AddRange(shots);
+            if (quit) Application.Quit();
+        }
         if (IsWindowResized()) platform.RefreshDpi();
     }
 
@@ -100,6 +107,8 @@ public sealed class WindowHost : EngineHost
         try
         {
             base.Render();
+            foreach (var path in pendingScreenshots) WriteScreenshot(path);
+            pendingScreenshots.Clear();
             if (captureThisFrame || (options.ScreenshotPath is not null && Application.QuitRequested))
                 WriteScreenshot(options.ScreenshotPath!);
         }

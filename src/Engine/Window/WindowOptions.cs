@@ -16,6 +16,12 @@ public sealed record WindowOptions
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
     public int? MaxFrames { get; init; }
 
+    /// <summary>Frames a second the window aims for; 0 runs as fast as it can (for measuring).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Scripted input that replaces the pointer and adds keys; see <see cref="InputScript"/>.</summary>
+    public InputScript? Script { get; init; }
+
     /// <summary>A PNG of the last frame drawn is written here just before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 }

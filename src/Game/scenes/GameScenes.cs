@@ -27,7 +27,11 @@ public static class GameScenes
     {
         AddCamera();
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
-        new SceneObject("GameInitaliser").AddComponent<GameInitaliser>()._loadingDelay = LoadingDelay;
+        // Built inactive so the delay is set before the component's creation step schedules the next scene.
+        var initialiser = new SceneObject("GameInitaliser");
+        initialiser.SetActive(false);
+        initialiser.AddComponent<GameInitaliser>()._loadingDelay = LoadingDelay;
+        initialiser.SetActive(true);
     }
 
     private static void BuildHome()

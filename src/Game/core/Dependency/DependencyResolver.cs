@@ -1,3 +1,4 @@
+using System.Reflection;
 using Varnook.Engine;
 
 namespace Corvane.Core.Dependency;
@@ -11,10 +12,15 @@ public static class DependencyResolver
     private static readonly Dictionary<Type, Type> _types = new();
     private static readonly Dictionary<Type, object?> _instances = new();
 
+    // Requested types whose constructors are running, so a constructor cycle fails with a message instead of
+    // overflowing the stack, which would end the process.
+    private static readonly HashSet<Type> _constructing = new();
+
     static DependencyResolver() => ProcessState.OnReset(() =>
     {
         _types.Clear();
         _instances.Clear();
+        _constructing.Clear();
     });
 
     public static void Register<TRequested, TConcrete>() where TConcrete : TRequested =>
@@ -38,13 +44,26 @@ public static class DependencyResolver
     {
         if (_instances.TryGetValue(type, out var existing)) return existing;
         if (!_types.TryGetValue(type, out var concrete)) return null;
-        var constructor = concrete.GetConstructors()[0];
-        var parameters = constructor.GetParameters();
-        var args = new object?[parameters.Length];
-        for (int i = 0; i < parameters.Length; i++) args[i] = Resolve(parameters[i].ParameterType);
-        object instance = constructor.Invoke(args);
-        _instances[type] = instance;
-        return instance;
+        var constructors = concrete.GetConstructors();
+        if (constructors.Length == 0)
+            throw new InvalidOperationException($"{concrete.FullName} has no public constructor to create the {type.FullName} service with.");
+        if (!_constructing.Add(type))
+            throw new InvalidOperationException($"The {type.FullName} service depends on itself through its constructors.");
+        try
+        {
+            var constructor = constructors[0];
+            var parameters = constructor.GetParameters();
+            var args = new object?[parameters.Length];
+            for (int i = 0; i < parameters.Length; i++) args[i] = Resolve(parameters[i].ParameterType);
+            // The service's own exception reaches the caller, not the reflection wrapper around it.
+            object instance = constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, args, null);
+            _instances[type] = instance;
+            return instance;
+        }
+        finally
+        {
+            _constructing.Remove(type);
+        }
     }
 
     /// <summary>As <see cref="Resolve(Type)"/>; an instance that is not a <typeparamref name="T"/> raises an invalid-cast error.</summary>

@@ -6,6 +6,8 @@ public static class KeyValuePairExtensions
     public static Dictionary<TKey, TValue> Copy<TKey, TValue>(this Dictionary<TKey, TValue>? target, IDictionary<TKey, TValue>? source) where TKey : notnull
     {
         target ??= new Dictionary<TKey, TValue>();
+        // Clearing first would empty the very dictionary being copied.
+        if (ReferenceEquals(target, source)) return target;
         target.Clear();
         if (source is not null)
             foreach (var (k, v) in source) target[k] = v;

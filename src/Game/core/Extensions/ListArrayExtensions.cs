@@ -8,6 +8,12 @@ public static class ListArrayExtensions
     {
         if (source is null) return target;
         target ??= new List<T>();
+        if (ReferenceEquals(target, source))
+        {
+            // Clearing first would empty the very list being copied.
+            target.RemoveAll(static item => ObjectExtension.IsNull(item));
+            return target;
+        }
         target.Clear();
         foreach (var item in source)
             if (!ObjectExtension.IsNull(item)) target.Add(item);

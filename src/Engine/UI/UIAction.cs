@@ -1,0 +1,28 @@
+namespace Varnook.Engine.UI;
+
+/// <summary>A list of listeners a control calls in the order they were added (a button's click, say).</summary>
+public sealed class UIAction
+{
+    private readonly List<Action> listeners = new();
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>A separate list with the same listeners, for a control copied from a template.</summary>
+    public UIAction Clone()
+    {
+        var copy = new UIAction();
+        copy.listeners.AddRange(listeners);
+        return copy;
+    }
+
+    public void Invoke()
+    {
+        for (int i = 0; i < listeners.Count; i++) listeners[i]();
+    }
+}

@@ -1,0 +1,79 @@
+using Corvane.Core.Dependency;
+using Varnook.Engine;
+using Varnook.Games.Kobu;
+
+namespace Game.Tests.Core;
+
+public class GameInitaliserTests
+{
+    /// <summary>A first scene holding only the initialiser with the given delay, then a plain second scene.</summary>
+    private static GameTestHost StartWithDelay(float delay)
+    {
+        var t = new GameTestHost();
+        SceneManager.Register("Boot", () =>
+        {
+            var obj = new SceneObject("GameInitaliser");
+            obj.SetActive(false);
+            obj.AddComponent<GameInitaliser>()._loadingDelay = delay;
+            obj.SetActive(true);
+        });
+        SceneManager.Register("Next", () => { });
+        t.Host.LoadFirstScene();
+        return t;
+    }
+
+    [Fact]
+    public void HandsOverToTheNextScene_AfterItsDelayInGameTime()
+    {
+        using var t = StartWithDelay(2);
+
+        t.Host.Step(1.9f);
+        Assert.Equal("Boot", SceneManager.ActiveScene!.Name);
+
+        t.Host.Step(0.2f);
+        Assert.Equal("Next", SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void StaysOnTheFirstScene_WhileTheTimeScaleIsZero()
+    {
+        using var t = StartWithDelay(2);
+        Time.TimeScale = 0;
+
+        t.Host.Step(5);
+
+        Assert.Equal("Boot", SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void ZeroDelay_HandsOverAtTheEndOfTheFirstFrame_NotAtOnce()
+    {
+        using var t = StartWithDelay(0);
+
+        Assert.Equal("Boot", SceneManager.ActiveScene!.Name);
+        t.Host.RunFrames(1);
+        Assert.Equal("Next", SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void CreatesTheStartUpServices_BeforeTheFirstFrame()
+    {
+        using var t = StartWithDelay(1);
+
+        Assert.Contains(typeof(ILevelProgressDataManager), DependencyResolver.ResolvedTypes);
+    }
+
+    [Fact]
+    public void ShippedFirstScene_ShowsForItsLoadingDelay_ThenTheHomeScene()
+    {
+        using var t = new GameTestHost();
+        GameScenes.Register();
+        t.Host.LoadFirstScene();
+
+        t.Host.Step(GameScenes.LoadingDelay - 0.1f);
+        Assert.Equal(GameScenes.Init, SceneManager.ActiveScene!.Name);
+
+        t.Host.Step(0.2f);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+    }
+}

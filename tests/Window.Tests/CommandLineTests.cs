@@ -1,0 +1,44 @@
+using Varnook.Games.Kobu.App;
+
+namespace Window.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Parse_ReadsEveryOption()
+    {
+        var (o, error) = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--screenshot", "s.png",
+            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--script", "k.txt"]);
+        Assert.Null(error);
+        Assert.Equal(new CommandLine
+        {
+            DataDir = "d", Headless = true, Frames = 30, Screenshot = "s.png", Scene = "Gallery", Seed = -7, Autoplay = 3, Script = "k.txt",
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "1e3")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--seed", "x")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot")]
+    [InlineData("--bogus")]
+    [InlineData("frames")]
+    public void Parse_RefusesWhatItCannotRead_NamingTheOption(params string[] args)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.Contains(args[0], error);
+    }
+
+    [Fact]
+    public void TheHelpText_ListsEveryOption()
+    {
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--scene", "--seed", "--autoplay", "--script", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}

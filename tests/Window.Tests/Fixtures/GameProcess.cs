@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Window.Tests.Fixtures;
+
+/// <summary>
+/// Runs the real game executable (the App build copied beside the tests) with its own temporary data folder,
+/// and reports what it printed and how it ended. For scripted clicks write an input script (see the game's
+/// <c>--script</c> option: lines such as <c>40 click 270 600</c>, held four frames, and <c>60 screenshot FILE</c>)
+/// and pass it with <see cref="WriteScript"/>; the script drives the engine's input directly, so no window
+/// manager, focus or xdotool is needed under Xvfb.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public GameProcess()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "kobu-window-tests", Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Folder, "data");
+        Directory.CreateDirectory(DataDir);
+    }
+
+    /// <summary>A scratch folder for screenshots and scripts, removed on dispose.</summary>
+    public string Folder { get; }
+
+    /// <summary>Passed as <c>--data-dir</c> on every run.</summary>
+    public string DataDir { get; }
+
+    /// <summary>A file path inside <see cref="Folder"/>.</summary>
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Writes an input script into the scratch folder and returns its path.</summary>
+    public string WriteScript(string text)
+    {
+        string path = PathOf($"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    /// <summary>
+    /// Starts the game with <paramref name="args"/> on <paramref name="screen"/> (null runs it with no display at
+    /// all) and waits for it to end; kills it when <paramref name="timeoutSeconds"/> pass.
+    /// </summary>
+    public GameRun Run(VirtualScreen? screen, IEnumerable<string> args, int timeoutSeconds = 90) =>
+        Run(screen?.Display, args, timeoutSeconds);
+
+    /// <summary>Starts the game with DISPLAY set to <paramref name="display"/> (null: unset) and waits for it to end.</summary>
+    public GameRun Run(string? display, IEnumerable<string> args, int timeoutSeconds = 90)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "Kobu.dll");
+        if (!File.Exists(exe)) throw new FileNotFoundException("The game's build was not found beside the tests.", exe);
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        info.ArgumentList.Add(exe);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(DataDir);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        else info.Environment.Remove("DISPLAY");
+
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        bool exited = process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
+        if (!exited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        return new GameRun(exited ? process.ExitCode : null, stdout.Result, stderr.Result, watch.Elapsed);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

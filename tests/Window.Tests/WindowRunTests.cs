@@ -1,0 +1,102 @@
+using Varnook.Engine;
+using Varnook.Games.Kobu;
+using Window.Tests.Fixtures;
+
+namespace Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static (byte, byte, byte) Rgb(Color c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return (r, g, b);
+    }
+
+    private static void AssertTitleCard(PngImage shot)
+    {
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        int row = shot.Width * 24;
+        // The gradient runs from its top colour to its bottom colour (soft bubbles tint it a little).
+        Assert.True(shot.CountNear(Rgb(TitleCard.BackgroundTop), 28, 0, 0, -1, 24) > row / 2, "top of the background");
+        Assert.True(shot.CountNear(Rgb(TitleCard.BackgroundBottom), 28, 0, shot.Height - 24) > row / 2, "bottom of the background");
+        // The name in white across the upper middle, the subtitle in its dark colour below it.
+        Assert.True(shot.CountNear(Rgb(TitleCard.TitleColor), 12, 0, shot.Height / 4, -1, shot.Height / 2) > 3000, "the title");
+        Assert.True(shot.CountNear(Rgb(TitleCard.SubtitleColor), 40, 0, shot.Height * 2 / 5, -1, shot.Height * 3 / 5) > 150, "the subtitle");
+        Assert.True(shot.DistinctColours() > 200, "a picture, not one flat colour");
+    }
+
+    /// <summary>A full window's picture with no colour covering nearly all of it.</summary>
+    private static void AssertAPicture(PngImage shot)
+    {
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 200, "a picture, not one flat colour");
+        var corner = shot[0, 0];
+        Assert.True(shot.CountNear((corner.r, corner.g, corner.b), 2) < shot.Width * shot.Height * 9 / 10, "not one colour almost everywhere");
+    }
+
+    [Fact]
+    public void TheWindowOpens_ShowsTheTitleOnItsGradient_AndQuitsCleanlyAfterTheFramesAsked()
+    {
+        string splash = game.PathOf("splash.png");
+        string last = game.PathOf("last.png");
+        // The loading card shows for the first second; the screen after it is whatever the home scene holds.
+        var script = game.WriteScript($"15 screenshot {splash}\n");
+
+        var run = game.Run(screen, ["--frames", "150", "--screenshot", last, "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        AssertTitleCard(PngImage.Load(splash));
+        AssertAPicture(PngImage.Load(last));
+        // Saves and logs go to the data folder the command line named.
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "logs", "kobu.log")), run.ToString());
+    }
+
+    [Fact]
+    public void AScriptedQuit_EndsTheGameBeforeItsFrameLimit_WithExitCodeZero()
+    {
+        var script = game.WriteScript("10 click 270 480\n30 key escape\n40 quit\n");
+        var run = game.Run(screen, ["--frames", "100000", "--script", script], timeoutSeconds: 60);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(run.Duration < TimeSpan.FromSeconds(50), run.ToString());
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheGameSaysPlainlyWhatItNeeds_AndHeadlessRunsTheSameFrames()
+    {
+        var refused = game.Run((string?)null, ["--frames", "10"], timeoutSeconds: 30);
+        Assert.True(refused.ExitCode == 1, refused.ToString());
+        Assert.Contains("--headless", refused.StandardError);
+        Assert.Contains("virtual screen", refused.StandardError);
+
+        // A display nobody answers on would crash the window library; the game refuses it the same way.
+        var dead = game.Run(":" + DeadDisplayNumber(), ["--frames", "10"], timeoutSeconds: 30);
+        Assert.True(dead.ExitCode == 1, dead.ToString());
+        Assert.Contains("--headless", dead.StandardError);
+
+        var headless = game.Run((string?)null, ["--headless", "--frames", "120"], timeoutSeconds: 30);
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+    }
+
+    private static int DeadDisplayNumber()
+    {
+        int n = 4000;
+        while (File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--frames", "many")]
+    [InlineData("--scene", "NoSuchScene", "--headless")]
+    public void ABadCommandLine_IsRefusedWithAMessage_AndExitCodeTwo(params string[] args)
+    {
+        var run = game.Run((string?)null, args, timeoutSeconds: 30);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.NotEqual("", run.StandardError.Trim());
+    }
+}
