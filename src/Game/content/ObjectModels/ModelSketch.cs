@@ -31,6 +31,29 @@ internal sealed class ModelSketch
 
     public ModelSketch Cylinder(Vector3 a, Vector3 b, float radius) => Collide(ColliderShape.Cylinder(a, b, radius));
 
+    /// <summary>
+    /// A flat round shape from the face centred on <paramref name="a"/> to the one on <paramref name="b"/>, as a
+    /// hull whose rim of <paramref name="radius"/> runs round the middle and whose faces have the smaller
+    /// <paramref name="faceRadius"/>. The ridge makes standing on edge unstable, so coins and cookies fall flat
+    /// as real ones do, where a plain cylinder could balance on its rim.
+    /// </summary>
+    public ModelSketch Lens(Vector3 a, Vector3 b, float radius, float faceRadius, int around = 16)
+    {
+        var axis = Vector3.Normalize(b - a);
+        var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(axis, side);
+        var points = new List<Vector3>();
+        for (int i = 0; i < around; i++)
+        {
+            float t = MathF.Tau * i / around;
+            var dir = side * MathF.Cos(t) + other * MathF.Sin(t);
+            points.Add((a + b) / 2 + dir * radius);
+            points.Add(a + dir * faceRadius);
+            points.Add(b + dir * faceRadius);
+        }
+        return Collide(ColliderShape.ConvexHull(points));
+    }
+
     /// <summary>Adds one convex hull around every part (for compact shapes that are convex or nearly so).</summary>
     public ModelSketch Hull()
     {

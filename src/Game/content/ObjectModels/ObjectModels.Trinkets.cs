@@ -152,7 +152,7 @@ public static partial class ObjectModels
             .Add("rims", MeshBuilder.Torus(0.4f, 0.03f, 20, 4), DarkGold, At(0, 0, -0.08f, rx: 90))
             .Add("stars", star, DarkGold, At(0, 0, 0.085f))
             .Add("stars", star, DarkGold, At(0, 0, -0.085f, ry: 180))
-            .Cylinder(V(0, 0, -0.09f), V(0, 0, 0.09f), 0.48f)
+            .Lens(V(0, 0, -0.09f), V(0, 0, 0.09f), 0.48f, 0.38f)
             .Build(mass: 0.6f, size: 0.8f);
     }
 
