@@ -138,7 +138,7 @@ public static partial class ObjectModels
         var shell = MeshBuilder.Lathe(
             [P(0, -0.42f), P(0.11f, -0.405f), P(0.22f, -0.355f), P(0.31f, -0.27f), P(0.36f, -0.14f), P(0.37f, -0.03f), P(0.34f, 0.14f), P(0.27f, 0.3f), P(0.16f, 0.42f), P(0.07f, 0.47f), P(0, 0.48f)],
             14, creaseDegrees: 100);
-        var sketch = new ModelSketch("egg").Add("shell", shell, Color.FromHex("#FFF1DC"));
+        var sketch = new ModelSketch("egg").Add("shell", shell, Color.FromHex("#F7E0C2"));
         // A few freckles keep it from reading as a plain white ball.
         var freckle = MeshBuilder.Ellipsoid(V(0.03f, 0.012f, 0.03f), 2, 6);
         foreach (var (polar, azimuth) in new[] { (60f, 10f), (75f, 60f), (95f, 30f), (80f, 120f), (50f, 90f), (110f, 80f), (70f, 200f), (90f, 260f), (60f, 300f) })
