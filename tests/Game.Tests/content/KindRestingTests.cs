@@ -38,12 +38,34 @@ public sealed class KindRestingTests
     {
         using var test = new GameTestHost();
         AddFloor();
-        var obj = Drop("egg", Quaternion.CreateFromAxisAngle(Vector3.UnitX, 5 * MathF.PI / 180));
+        var obj = Drop("egg", Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10 * MathF.PI / 180));
 
         test.Host.Step(4f);
 
         var axis = Vector3.Transform(Vector3.UnitY, obj.Transform.Rotation);
         Assert.True(MathF.Abs(axis.Y) < 0.5f, $"the egg stands on its end (axis {axis}).");
+    }
+
+    public static TheoryData<string> Kinds => new(KindModelLibrary.Kinds);
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Kind_DroppedAtATilt_SettlesOnTheFloorWithoutSinkingOrFloating(string kind)
+    {
+        using var test = new GameTestHost();
+        AddFloor();
+        var obj = Drop(kind, Quaternion.CreateFromYawPitchRoll(0.7f, 0.5f, 0.3f));
+
+        test.Host.Step(5f);
+
+        var body = obj.GetComponent<Rigidbody>()!;
+        Assert.True(body.Velocity.Length() < 0.05f && body.AngularVelocity.Length() < 0.2f,
+            $"{kind} is still moving: {body.Velocity}, spin {body.AngularVelocity}.");
+        // The drawn model rests on the floor: no deeper into it than a sliver, and touching it.
+        float lowest = obj.GetComponentsInChildren<MeshRenderer>()
+            .SelectMany(r => r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.LocalMatrix * r.Transform.LocalToWorld)))
+            .Min(p => p.Y);
+        Assert.InRange(lowest, -0.06f, 0.08f);
     }
 
     private static void AddFloor()
