@@ -112,7 +112,7 @@ public static partial class ObjectModels
     private static ObjectModel Grapes()
     {
         var sketch = new ModelSketch("grapes");
-        var grape = MeshBuilder.Sphere(0.13f, 5, 8);
+        var grape = MeshBuilder.Sphere(0.13f, 4, 7);
         int[] rows = [4, 3, 3, 2, 1];
         for (int row = 0; row < rows.Length; row++)
         {
