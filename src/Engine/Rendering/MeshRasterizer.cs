@@ -229,8 +229,12 @@ public sealed class MeshRasterizer
         var toEye = Eye - position;
         var v = toEye.LengthSquared() < 1e-12f ? Vector3.UnitZ : Vector3.Normalize(toEye);
         float diffuse = MathF.Max(Vector3.Dot(n, l), 0);
-        float specular = MathF.Pow(MathF.Max(Vector3.Dot(n, Vector3.Normalize(l + v)), 0), 48) * 0.3f;
-        float rim = MathF.Pow(1 - MathF.Max(Vector3.Dot(n, v), 0), 3) * 0.2f;
+        // Powers by multiplication: x^48 = ((x^3)^2)^2)^2)^2, much cheaper than a general power per pixel.
+        float h = MathF.Max(Vector3.Dot(n, Vector3.Normalize(l + v)), 0);
+        float h3 = h * h * h, h6 = h3 * h3, h12 = h6 * h6, h24 = h12 * h12;
+        float specular = h24 * h24 * 0.3f;
+        float edge = 1 - MathF.Max(Vector3.Dot(n, v), 0);
+        float rim = edge * edge * edge * 0.2f;
         var ambient = Vector3.Lerp(new Vector3(0.20f, 0.19f, 0.24f), new Vector3(0.42f, 0.44f, 0.50f), 0.5f + 0.5f * n.Y);
         return albedo * (ambient + new Vector3(0.8f * diffuse)) + new Vector3(specular + rim);
     }

@@ -79,10 +79,9 @@ public sealed class KindModelTests
     public void Build_OnATemplate_IsCopiedWithEveryPartByInstantiate()
     {
         using var test = new GameTestHost();
-        var template = SceneObject.CreateTemplate("die");
+        var template = KindModelLibrary.CreateTemplate("die");
         var model = KindModelLibrary.Model("die");
 
-        KindModelLibrary.Build("die", template);
         var copy = SceneObject.Instantiate(template);
 
         var renderers = copy.GetComponentsInChildren<MeshRenderer>();

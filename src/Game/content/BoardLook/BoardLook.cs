@@ -12,10 +12,10 @@ public static class BoardLook
 {
     public static readonly Color FloorLight = Color.FromHex("#9ED9C8");
     public static readonly Color FloorDark = Color.FromHex("#8BCDBB");
-    public static readonly Color Wall = Color.FromHex("#FF9470");
-    public static readonly Color WallTrim = Color.FromHex("#FFF3E6");
+    public static readonly Color Wall = Color.FromHex("#FFE0D2");
+    public static readonly Color WallTrim = Color.FromHex("#FF7F8E");
     public static readonly Color Backdrop = Color.FromHex("#FFC9A8");
-    public static readonly Color BackdropDots = Color.FromHex("#FFE0CC");
+    public static readonly Color BackdropDots = Color.FromHex("#FFB992");
     public static readonly Color TrayBody = Color.FromHex("#7A5CC7");
     public static readonly Color TrayTop = Color.FromHex("#9277DA");
     public static readonly Color Socket = Color.FromHex("#513A99");
@@ -69,22 +69,27 @@ public static class BoardLook
     }
 
     /// <summary>
-    /// A flat, unlit backdrop of <paramref name="size"/> square at <paramref name="height"/> below the floor, with a
-    /// scatter of soft dots, so the board never floats on an empty colour. Returns "Backdrop".
+    /// A flat, unlit backdrop of <paramref name="size"/> square at <paramref name="height"/> below the floor, with
+    /// rows of soft polka dots, so the board never floats on an empty colour. Returns "Backdrop".
     /// </summary>
-    public static SceneObject BuildBackdrop(SceneObject? parent, float size = 80f, float height = -1.5f, int seed = 5)
+    public static SceneObject BuildBackdrop(SceneObject? parent, float size = 60f, float height = -1.5f, float spacing = 3f)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacing);
         var root = new SceneObject("Backdrop", parent?.Transform);
         var ground = AddMesh(root, MeshBuilder.Box(new Vector3(size, 0.1f, size)), Backdrop, Matrix4x4.CreateTranslation(0, height - 0.05f, 0));
         ground.Unlit = true;
-        var rng = new Random(seed);
         var dots = new List<(MeshData, Matrix4x4)>();
-        var disc = MeshBuilder.Disc(1f, 16);
-        for (int i = 0; i < 90; i++)
+        var disc = MeshBuilder.Disc(spacing * 0.16f, 12);
+        int count = (int)(size / spacing);
+        for (int row = 0; row < count; row++)
         {
-            float r = 0.4f + (float)rng.NextDouble() * 1.6f;
-            var at = new Vector3(((float)rng.NextDouble() - 0.5f) * size, height + 0.01f, ((float)rng.NextDouble() - 0.5f) * size);
-            dots.Add((disc, Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(at)));
+            // Every other row shifts by half a step, the usual polka pattern.
+            float shift = row % 2 == 0 ? 0 : spacing / 2;
+            for (int column = 0; column < count; column++)
+            {
+                var at = new Vector3(-size / 2 + column * spacing + shift, height + 0.01f, -size / 2 + row * spacing * 0.87f);
+                dots.Add((disc, Matrix4x4.CreateTranslation(at)));
+            }
         }
         AddMesh(root, MeshBuilder.Merge(dots, "backdrop dots"), BackdropDots, Matrix4x4.Identity).Unlit = true;
         return root;

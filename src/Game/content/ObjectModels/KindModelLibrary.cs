@@ -17,6 +17,7 @@ public static class KindModelLibrary
     public static readonly Vector3 PictureViewDirection = Vector3.Normalize(new Vector3(-0.55f, -0.6f, -1f));
 
     private static readonly Dictionary<string, Sprite> pictures = new();
+    private static MeshRasterizer? raster;
 
     /// <summary>Every kind, in catalogue order.</summary>
     public static IReadOnlyList<string> Kinds => ObjectModels.Kinds;
@@ -43,6 +44,17 @@ public static class KindModelLibrary
         return root;
     }
 
+    /// <summary>
+    /// A dormant template named after the kind, holding its model: the object catalogue's template, to which the
+    /// board adds the body and the colliders of <see cref="ObjectModel.Colliders"/>.
+    /// </summary>
+    public static SceneObject CreateTemplate(string kind)
+    {
+        var template = SceneObject.CreateTemplate(kind);
+        Build(kind, template);
+        return template;
+    }
+
     /// <summary>The kind's picture: <see cref="PictureSize"/> pixels square, transparent around the object, made once.</summary>
     public static Sprite Picture(string kind)
     {
@@ -66,7 +78,9 @@ public static class KindModelLibrary
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels, 8);
         const int supersample = 2;
-        var raster = new MeshRasterizer(pixels * supersample, pixels * supersample);
+        // One drawing surface serves every picture of a size: start-up makes dozens in a row.
+        if (raster is null || raster.Width != pixels * supersample) raster = new MeshRasterizer(pixels * supersample, pixels * supersample);
+        raster.Clear(Color.Clear);
         raster.FrameOrthographic(model.Parts.SelectMany(p => p.Mesh.Positions.Select(v => Vector3.Transform(v, p.LocalMatrix))), PictureViewDirection, margin: 0.1f);
         foreach (var part in model.Parts) raster.Draw(part.Mesh, part.LocalMatrix, part.Color);
         raster.Outline(Color.FromBytes(40, 30, 45, 200), thickness: 3);

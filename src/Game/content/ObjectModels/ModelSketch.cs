@@ -14,6 +14,7 @@ internal sealed class ModelSketch
     private readonly List<(string name, MeshData mesh, Matrix4x4 at, Color color)> parts = new();
     private readonly List<ColliderShape> colliders = new();
     private bool hullOfParts;
+    private string[] hullParts = [];
 
     public ModelSketch(string kind) => this.kind = kind;
 
@@ -31,10 +32,37 @@ internal sealed class ModelSketch
 
     public ModelSketch Cylinder(Vector3 a, Vector3 b, float radius) => Collide(ColliderShape.Cylinder(a, b, radius));
 
-    /// <summary>Adds one convex hull around every part (for compact shapes that are convex or nearly so).</summary>
-    public ModelSketch Hull()
+    /// <summary>
+    /// A flat round shape from the face centred on <paramref name="a"/> to the one on <paramref name="b"/>, as a
+    /// hull whose rim of <paramref name="radius"/> runs round the middle and whose faces have the smaller
+    /// <paramref name="faceRadius"/>. The ridge makes standing on edge unstable, so coins and cookies fall flat
+    /// as real ones do, where a plain cylinder could balance on its rim.
+    /// </summary>
+    public ModelSketch Lens(Vector3 a, Vector3 b, float radius, float faceRadius, int around = 16)
+    {
+        var axis = Vector3.Normalize(b - a);
+        var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(axis, side);
+        var points = new List<Vector3>();
+        for (int i = 0; i < around; i++)
+        {
+            float t = MathF.Tau * i / around;
+            var dir = side * MathF.Cos(t) + other * MathF.Sin(t);
+            points.Add((a + b) / 2 + dir * radius);
+            points.Add(a + dir * faceRadius);
+            points.Add(b + dir * faceRadius);
+        }
+        return Collide(ColliderShape.ConvexHull(points));
+    }
+
+    /// <summary>
+    /// Adds one convex hull around every part, or around the named parts only (for compact shapes that are convex
+    /// or nearly so; naming the body keeps small raised details from hiding its own tips from the hull).
+    /// </summary>
+    public ModelSketch Hull(params string[] partNames)
     {
         hullOfParts = true;
+        hullParts = partNames;
         return this;
     }
 
@@ -78,7 +106,12 @@ internal sealed class ModelSketch
         }
 
         var shapes = colliders.Select(c => c.ScaledAndMoved(scale, offset)).ToList();
-        if (hullOfParts) shapes.Add(ColliderShape.ConvexHull(HullPoints(merged.SelectMany(p => p.Mesh.Positions))));
+        if (hullOfParts)
+        {
+            var hulled = placed.Where(p => hullParts.Length == 0 || hullParts.Contains(p.name))
+                .SelectMany(p => p.mesh.Positions.Select(v => Vector3.Transform(v, toModel)));
+            shapes.Add(ColliderShape.ConvexHull(HullPoints(hulled)));
+        }
         if (shapes.Count == 0) throw new InvalidOperationException($"Model '{kind}' has no collider.");
         return new ObjectModel(kind, merged, shapes, mass);
     }
@@ -110,19 +143,17 @@ internal sealed class ModelSketch
     }
 
     /// <summary>
-    /// A few dozen of the outermost points: the farthest vertex along each of a spread of directions. The hull
-    /// of these hugs the shape closely while keeping contact tests cheap.
+    /// A few dozen of the outermost points: every distinct vertex of a simple shape, else the farthest vertex
+    /// along each of a spread of directions. The hull of these hugs the shape closely (sharp tips included)
+    /// while keeping contact tests cheap.
     /// </summary>
     internal static Vector3[] HullPoints(IEnumerable<Vector3> vertices, int directions = 48)
     {
-        var all = vertices.ToArray();
+        var all = vertices.Distinct().ToArray();
+        if (all.Length <= directions) return all;
         var chosen = new HashSet<Vector3>();
-        float golden = MathF.PI * (3 - MathF.Sqrt(5));
-        for (int i = 0; i < directions; i++)
+        void Farthest(Vector3 d)
         {
-            float y = 1 - 2 * (i + 0.5f) / directions;
-            float r = MathF.Sqrt(1 - y * y);
-            var d = new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r);
             var best = all[0];
             float bestDot = float.MinValue;
             foreach (var p in all)
@@ -135,6 +166,15 @@ internal sealed class ModelSketch
                 }
             }
             chosen.Add(best);
+        }
+        // The six axes first, so the faces a kind rests on are never cut off, then a golden spiral of directions.
+        foreach (var axis in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ }) Farthest(axis);
+        float golden = MathF.PI * (3 - MathF.Sqrt(5));
+        for (int i = 0; i < directions; i++)
+        {
+            float y = 1 - 2 * (i + 0.5f) / directions;
+            float r = MathF.Sqrt(1 - y * y);
+            Farthest(new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r));
         }
         return chosen.ToArray();
     }

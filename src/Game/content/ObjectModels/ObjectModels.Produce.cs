@@ -17,7 +17,7 @@ public static partial class ObjectModels
         return new ModelSketch("apple")
             .Add("skin", body, Color.FromHex("#E53935"))
             .Add("stem", Stem(V(0, 0.3f, 0), V(0.06f, 0.62f, 0), 0.035f, V(-0.04f, 0, 0)), StemBrown)
-            .Add("leaf", Leaf(0.42f, 0.2f), LeafGreen, At(0.24f, 0.54f, 0, rx: 70, rz: 25))
+            .Add("leaf", Leaf(0.42f, 0.2f), LeafGreen, At(0.24f, 0.54f, 0.02f, rx: 35, rz: 25))
             .Sphere(Vector3.Zero, 0.46f)
             .Capsule(V(0, 0.3f, 0), V(0.05f, 0.58f, 0), 0.04f)
             .Build(mass: 1.0f);
@@ -31,7 +31,7 @@ public static partial class ObjectModels
         return new ModelSketch("pear")
             .Add("skin", body, Color.FromHex("#C6D43A"))
             .Add("stem", Stem(V(0, 0.5f, 0), V(-0.05f, 0.78f, 0), 0.03f, V(0.04f, 0, 0)), StemBrown)
-            .Add("leaf", Leaf(0.3f, 0.14f), LeafGreen, At(0.15f, 0.68f, 0, rx: 70, rz: 30))
+            .Add("leaf", Leaf(0.3f, 0.14f), LeafGreen, At(0.15f, 0.68f, 0.02f, rx: 35, rz: 30))
             .Hull()
             .Build(mass: 0.9f);
     }
@@ -49,7 +49,7 @@ public static partial class ObjectModels
             .Add("berry", berry, red, Matrix4x4.CreateTranslation(right))
             .Add("stem", Stem(left + V(0, 0.14f, 0), top, 0.025f, V(-0.08f, 0, 0)), StemBrown)
             .Add("stem", Stem(right + V(0, 0.14f, 0), top, 0.025f, V(0.06f, 0, 0)), StemBrown)
-            .Add("leaf", Leaf(0.3f, 0.13f), LeafGreen, At(0.17f, 0.45f, 0, rx: 60, rz: 15))
+            .Add("leaf", Leaf(0.3f, 0.13f), LeafGreen, At(0.17f, 0.45f, 0.02f, rx: 35, rz: 15))
             .Sphere(left, 0.22f)
             .Sphere(right, 0.22f)
             .Capsule(V(0, -0.05f, 0), top, 0.06f)
@@ -112,7 +112,7 @@ public static partial class ObjectModels
     private static ObjectModel Grapes()
     {
         var sketch = new ModelSketch("grapes");
-        var grape = MeshBuilder.Sphere(0.13f, 5, 8);
+        var grape = MeshBuilder.Sphere(0.13f, 4, 7);
         int[] rows = [4, 3, 3, 2, 1];
         for (int row = 0; row < rows.Length; row++)
         {

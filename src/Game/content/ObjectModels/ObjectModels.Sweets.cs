@@ -23,7 +23,7 @@ public static partial class ObjectModels
             var at = At(0, 0, 0, rx: 90, ry: (float)rng.NextDouble() * 180) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 0.18f, MathF.Sin(a) * r);
             sketch.Add($"sprinkles{i % SprinkleColors.Length}", sprinkle, SprinkleColors[i % SprinkleColors.Length], at);
         }
-        return sketch.Cylinder(V(0, -0.17f, 0), V(0, 0.17f, 0), 0.51f).Build(mass: 0.7f);
+        return sketch.Lens(V(0, -0.17f, 0), V(0, 0.17f, 0), 0.51f, 0.4f).Build(mass: 0.7f);
     }
 
     private static ObjectModel Cupcake()
@@ -78,7 +78,7 @@ public static partial class ObjectModels
         sketch.Add("swirl", stripe, Color.FromHex("#FFFFFF"), At(0, 0.25f, 0.075f));
         sketch.Add("swirl", stripe, Color.FromHex("#FFFFFF"), At(0, 0.25f, -0.075f, ry: 180));
         return sketch
-            .Cylinder(V(0, 0.25f, -0.09f), V(0, 0.25f, 0.09f), 0.4f)
+            .Lens(V(0, 0.25f, -0.09f), V(0, 0.25f, 0.09f), 0.4f, 0.32f)
             .Capsule(V(0, -0.64f, 0), V(0, -0.1f, 0), 0.04f)
             .Build(mass: 0.5f);
     }
@@ -114,7 +114,7 @@ public static partial class ObjectModels
             sketch.Add("chips", chip, Color.FromHex("#4E2C1A"), At(x, 0.105f, z));
             sketch.Add("chips", chip, Color.FromHex("#4E2C1A"), At(-z, -0.1f, x));
         }
-        return sketch.Cylinder(V(0, -0.12f, 0), V(0, 0.12f, 0), 0.5f).Build(mass: 0.5f);
+        return sketch.Lens(V(0, -0.11f, 0), V(0, 0.11f, 0), 0.5f, 0.4f).Build(mass: 0.5f);
     }
 
     private static ObjectModel Cheese()
@@ -136,15 +136,19 @@ public static partial class ObjectModels
     private static ObjectModel Egg()
     {
         var shell = MeshBuilder.Lathe(
-            [P(0, -0.42f), P(0.2f, -0.39f), P(0.33f, -0.25f), P(0.37f, -0.06f), P(0.33f, 0.16f), P(0.23f, 0.35f), P(0.1f, 0.46f), P(0, 0.48f)],
+            [P(0, -0.42f), P(0.11f, -0.405f), P(0.22f, -0.355f), P(0.31f, -0.27f), P(0.36f, -0.14f), P(0.37f, -0.03f), P(0.34f, 0.14f), P(0.27f, 0.3f), P(0.16f, 0.42f), P(0.07f, 0.47f), P(0, 0.48f)],
             14, creaseDegrees: 100);
-        var sketch = new ModelSketch("egg").Add("shell", shell, Color.FromHex("#FFF1DC"));
+        var sketch = new ModelSketch("egg").Add("shell", shell, Color.FromHex("#F7E0C2"));
         // A few freckles keep it from reading as a plain white ball.
         var freckle = MeshBuilder.Ellipsoid(V(0.03f, 0.012f, 0.03f), 2, 6);
         foreach (var (polar, azimuth) in new[] { (60f, 10f), (75f, 60f), (95f, 30f), (80f, 120f), (50f, 90f), (110f, 80f), (70f, 200f), (90f, 260f), (60f, 300f) })
-            sketch.Add("freckles", freckle, Color.FromHex("#D9B48A"), OnSphere(V(0, 0.0f, 0), 0.365f, polar, azimuth));
+            sketch.Add("freckles", freckle, Color.FromHex("#B98A5E"), OnSphere(V(0, 0.0f, 0), 0.36f, polar, azimuth));
         return sketch
-            .Hull()
+            // A small sphere for the blunt end under a wide one for the middle: stood on end it tips over, as an
+            // egg does, and on its side it rests on its full width.
+            .Sphere(V(0, -0.12f, 0), 0.3f)
+            .Sphere(V(0, -0.02f, 0), 0.37f)
+            .Sphere(V(0, 0.23f, 0), 0.25f)
             .Build(mass: 0.6f);
     }
 }

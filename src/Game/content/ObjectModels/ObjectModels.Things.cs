@@ -19,8 +19,8 @@ public static partial class ObjectModels
             .Add("beak", MeshBuilder.Ellipsoid(V(0.14f, 0.05f, 0.11f), 4, 8), Color.FromHex("#FF8A1F"), At(0.46f, 0.22f, 0))
             .Add("eyes", MeshBuilder.Sphere(0.05f, 3, 6), EyeBlack, At(0.36f, 0.33f, 0.14f))
             .Add("eyes", MeshBuilder.Sphere(0.05f, 3, 6), EyeBlack, At(0.36f, 0.33f, -0.14f))
-            .Add("wings", MeshBuilder.Ellipsoid(V(0.22f, 0.13f, 0.05f), 4, 8), Color.FromHex("#F5C518"), At(-0.05f, -0.1f, 0.34f, rz: -10))
-            .Add("wings", MeshBuilder.Ellipsoid(V(0.22f, 0.13f, 0.05f), 4, 8), Color.FromHex("#F5C518"), At(-0.05f, -0.1f, -0.34f, rz: -10))
+            .Add("wings", MeshBuilder.Ellipsoid(V(0.22f, 0.13f, 0.05f), 6, 12), Color.FromHex("#F5C518"), At(-0.05f, -0.1f, 0.33f, rz: -10))
+            .Add("wings", MeshBuilder.Ellipsoid(V(0.22f, 0.13f, 0.05f), 6, 12), Color.FromHex("#F5C518"), At(-0.05f, -0.1f, -0.33f, rz: -10))
             .Hull()
             .Build(mass: 0.6f);
     }
@@ -68,8 +68,15 @@ public static partial class ObjectModels
 
     private static ObjectModel Umbrella()
     {
-        var canopy = MeshBuilder.Lathe([P(0.6f, 0.0f), P(0.52f, 0.14f), P(0.36f, 0.26f), P(0.16f, 0.33f), P(0, 0.34f)], 16, creaseDegrees: 100,
-            radialScale: a => 1 - 0.06f * MathF.Abs(MathF.Sin(4 * a)));
+        // Eight panels whose hems lift between the ribs, as cloth does when it is stretched.
+        const int ribs = 8;
+        var plain = MeshBuilder.Lathe([P(0.6f, 0.0f), P(0.52f, 0.14f), P(0.36f, 0.26f), P(0.16f, 0.33f), P(0, 0.34f)], 32, creaseDegrees: 100);
+        var lifted = plain.Positions.Select(p =>
+        {
+            float r = MathF.Sqrt(p.X * p.X + p.Z * p.Z), a = MathF.Atan2(p.Z, p.X);
+            return p with { Y = p.Y + 0.12f * MathF.Pow(r / 0.6f, 3) * MathF.Abs(MathF.Sin(ribs / 2f * a)) };
+        }).ToArray();
+        var canopy = MeshBuilder.WithSmoothNormals(new MeshData(lifted, plain.Normals, plain.Indices), creaseDegrees: 50);
         var underside = MeshBuilder.Transform(canopy, Matrix4x4.CreateScale(0.98f, 0.9f, 0.98f));
         var hook = new List<Vector3>();
         for (int i = 0; i <= 8; i++)
@@ -78,7 +85,15 @@ public static partial class ObjectModels
             hook.Add(new Vector3(0.08f - MathF.Cos(a) * 0.08f, -0.55f - MathF.Sin(a) * 0.1f, 0));
         }
         hook.Insert(0, new Vector3(0, 0.3f, 0));
-        return new ModelSketch("umbrella")
+        var sketch = new ModelSketch("umbrella");
+        for (int i = 0; i < ribs; i++)
+        {
+            float a = MathF.Tau * i / ribs;
+            var rib = new[] { P(0.02f, 0.345f), P(0.16f, 0.335f), P(0.36f, 0.265f), P(0.52f, 0.145f), P(0.6f, 0.005f) }
+                .Select(q => new Vector3(MathF.Cos(a) * q.X, q.Y, MathF.Sin(a) * q.X)).ToArray();
+            sketch.Add("ribs", MeshBuilder.Tube(rib, 0.018f, 4), Color.FromHex("#FFE082"));
+        }
+        return sketch
             .Add("canopy", canopy, Color.FromHex("#7C4DFF"))
             .Add("lining", MeshBuilder.Transform(underside, Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(0, 0.005f, 0)), Color.FromHex("#5E35B1"))
             .Add("tip", MeshBuilder.Cone(0.03f, 0.1f, 6), Color.FromHex("#37474F"), At(0, 0.39f, 0))
