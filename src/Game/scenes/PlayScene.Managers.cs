@@ -33,6 +33,13 @@ public static partial class PlayScene
 
         // Before the level run subscribes, so a win swaps the pool while the completed level is still current.
         hudObject.AddComponent<LevelEndStandIn>().hud = hud;
+
+        var runObject = new SceneObject("InGameManager");
+        runObject.SetActive(false);
+        var run = runObject.AddComponent<InGameManager>();
+        run.matchMaker = matchMaker;
+        run.objectsPiledUpSfx = GameSounds.PileUp;
+        runObject.SetActive(true);
     }
 
     private static Slot AddSlot(SceneObject obj)
