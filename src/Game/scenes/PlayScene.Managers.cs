@@ -54,7 +54,7 @@ public static partial class PlayScene
             clock.AddComponent<TimerManager>().persistentOnSceneChange = true;
             clock.SetActive(true);
         }
-        if (AudioManager.Instance is null) new SceneObject("AudioManager").AddComponent<AudioManager>();
+        if (AudioManager.Instance is null) AudioManager.Create();
     }
 
     private static Slot AddSlot(SceneObject obj)

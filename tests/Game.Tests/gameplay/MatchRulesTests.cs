@@ -146,6 +146,23 @@ public class MatchRulesTests
     }
 
     [Fact]
+    public void SelectionBeforeTheGoalArrives_IsDropped_SoItCannotWinTheLevel()
+    {
+        using var f = new SlotTrayFixture();
+        f.Tap("A1");
+        Assert.Empty(f.Rules.SelectedElements);
+        Assert.False(f.Rules.LevelComplete);
+
+        f.Goals(("A", 1), ("B", 1));
+        f.Tap("A1");
+        f.Board.RaiseReset();
+        f.Tap("B1");
+
+        Assert.Empty(f.Rules.SelectedElements);
+        Assert.Equal("A _ _ _ _ _ _", f.Row);
+    }
+
+    [Fact]
     public void ObjectTappedAgainInFlight_IsNotCountedTwice()
     {
         using var f = new SlotTrayFixture();

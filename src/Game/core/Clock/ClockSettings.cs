@@ -10,8 +10,11 @@ public sealed class ClockSettings
 {
     public const string SectionName = "clock";
 
-    /// <summary>A page over plain HTTP whose response carries a date header.</summary>
-    public string timeProvider { get; set; } = "http://www.google.com/";
+    /// <summary>
+    /// A page whose response carries a date header. Over HTTPS, so that nobody between the player and the server
+    /// can hand the game another date (and with it full lives).
+    /// </summary>
+    public string timeProvider { get; set; } = "https://www.google.com/";
 
     /// <summary>A page over HTTPS that answers with a success status while the internet can be reached.</summary>
     public string networkProbe { get; set; } = "https://www.google.com/";

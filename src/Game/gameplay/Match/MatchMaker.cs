@@ -32,6 +32,7 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     private readonly List<MatchElement> selectedElements = new();
     private readonly List<TargetMatchData> curretTarget = new();
     private bool levelComplete;
+    private bool targetsSet;
     private bool isPaused;
     private bool underCooldown;
     private Routine? clickCooldownCoroutine;
@@ -74,6 +75,8 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     public void OnObjectSelect(ObjectSelectedSignal signal)
     {
         if ((underCooldown && !signal.ignoreClickCooldown) || levelComplete || isPaused) return;
+        // Before the goal arrives the level has not started: a selection then would find no goal left and win it.
+        if (!targetsSet) return;
 
         // An object unknown to the level, or one already in the tray (tapped again in flight), would be counted
         // twice or not at all; such a selection is dropped like one during the cooldown.
@@ -102,11 +105,13 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     public void UpdateTargetList(List<Target> targets)
     {
         foreach (var target in targets) curretTarget.Add(new TargetMatchData(target));
+        targetsSet = true;
     }
 
     public void Reset(bool success)
     {
         levelComplete = false;
+        targetsSet = false;
         selectedElements.Clear();
         curretTarget.Clear();
     }
