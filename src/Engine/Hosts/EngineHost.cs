@@ -11,6 +11,7 @@ public abstract class EngineHost : IDisposable
 {
     private static int mainThreadId = Environment.CurrentManagedThreadId;
     private readonly List<EngineSystem> systems = new();
+    private EngineSystem[]? snapshot;
     private double fixedAccumulator;
     private bool focused = true;
     private bool disposed;
@@ -52,6 +53,7 @@ public abstract class EngineHost : IDisposable
             if (s is T found) return found;
         var system = new T();
         host.systems.Add(system);
+        host.snapshot = null;
         host.systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         return system;
     }
@@ -97,15 +99,15 @@ public abstract class EngineHost : IDisposable
         int steps = (int)(fixedAccumulator / step + 1e-4);
         fixedAccumulator = Math.Max(0, fixedAccumulator - steps * step);
         for (int i = 0; i < steps; i++)
-            foreach (var s in Snapshot()) Guard(() => s.FixedStep(step), "fixed step");
+            RunStage(Snapshot(), Stage.FixedStep, step);
 
         Input.PointerOverUI = false;
-        foreach (var s in Snapshot()) Guard(s.DispatchInput, "input dispatch");
+        RunStage(Snapshot(), Stage.DispatchInput, 0);
 
         EngineRuntime.Behaviours.RunStarts();
         EngineRuntime.Behaviours.RunUpdates();
         EngineRuntime.Routines.RunFrame();
-        foreach (var s in Snapshot()) Guard(s.Animate, "animation");
+        RunStage(Snapshot(), Stage.Animate, 0);
         EngineRuntime.Behaviours.RunLateUpdates();
 
         if (Draws) Guard(Render, "drawing");
@@ -126,7 +128,30 @@ public abstract class EngineHost : IDisposable
         if (SceneManager.SceneCount > 0) SceneManager.LoadSceneImmediate(0);
     }
 
-    private EngineSystem[] Snapshot() => systems.ToArray();
+    // Cached between changes of the list, so that a frame allocates nothing for its stages.
+    private EngineSystem[] Snapshot() => snapshot ??= systems.ToArray();
+
+    private enum Stage { FixedStep, DispatchInput, Animate }
+
+    private static void RunStage(EngineSystem[] list, Stage stage, float dt)
+    {
+        foreach (var s in list)
+        {
+            try
+            {
+                switch (stage)
+                {
+                    case Stage.FixedStep: s.FixedStep(dt); break;
+                    case Stage.DispatchInput: s.DispatchInput(); break;
+                    default: s.Animate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, stage switch { Stage.FixedStep => "fixed step", Stage.DispatchInput => "input dispatch", _ => "animation" });
+            }
+        }
+    }
 
     private static void Guard(Action action, string stage)
     {
@@ -149,6 +174,7 @@ public abstract class EngineHost : IDisposable
         EngineRuntime.Behaviours.Broadcast(static c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
         foreach (var s in systems) Guard(s.Shutdown, "shutdown");
         systems.Clear();
+        snapshot = null;
         if (Current == this) Current = null;
         GC.SuppressFinalize(this);
     }
