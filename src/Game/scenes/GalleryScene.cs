@@ -25,8 +25,7 @@ public static class GalleryScene
         root.SetActive(false);
         RectTransform.Of(root);
         root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        Scaler(root);
         root.AddComponent<GraphicRaycaster>();
         var screen = root.AddComponent<GalleryScreen>();
 
@@ -34,13 +33,14 @@ public static class GalleryScene
         RectTransform.Of(ground).Stretch();
         ground.AddComponent<Image>().Color = P.Ground;
 
-        BuildHeader(root);
-        BuildButtons(root, screen);
-        BuildLabels(root);
-        BuildControls(root, screen);
-        BuildList(root, screen);
-        BuildGrid(root);
-        BuildFooter(root, screen);
+        var frame = Frame(root);
+        BuildHeader(frame);
+        BuildButtons(frame, screen);
+        BuildLabels(frame);
+        BuildControls(frame, screen);
+        BuildList(frame, screen);
+        BuildGrid(frame);
+        BuildFooter(frame, screen);
         screen.popup = BuildPopup(root);
 
         root.SetActive(true);
@@ -97,20 +97,25 @@ public static class GalleryScene
 
         var switchWidget = Node(card, "Music", 540, 96, 140, 64);
         var switchTrack = Panel(switchWidget, P.Green, 32);
-        var switchSlider = switchWidget.AddComponent<Slider>();
-        switchSlider.Interactable = false;
+        switchWidget.AddComponent<Button>().TargetGraphic = switchTrack;
         var knobArea = Node(switchWidget, "KnobArea", 32, 0, 76, 64);
+        var switchSlider = knobArea.AddComponent<Slider>();
+        switchSlider.Interactable = false;
         var knob = Node(knobArea, "Knob", 0, 0, 56, 56);
-        Panel(knob, Color.White, 28, shadow: true);
+        var knobImage = Panel(knob, Color.White, 28, shadow: true);
+        knobImage.RaycastTarget = false;
         var knobRect = RectTransform.Of(knob);
         knobRect.Pivot = new Vector2(0.5f, 0.5f);
         knobRect.AnchoredPosition = Vector2.Zero;
         switchSlider.HandleRect = knobRect;
         switchSlider.SetValueWithoutNotify(1);
         knobRect.SizeDelta = new Vector2(56, -8);
-        var switcher = switchWidget.AddComponent<ToggleSlider>();
+        var switcher = knobArea.AddComponent<ToggleSlider>();
         switcher.isOn = true;
-        switchWidget.AddComponent<UIWidget>().background = switchTrack;
+        var switchWidgetNode = switchWidget.AddComponent<UIWidget>();
+        switchWidgetNode.background = switchTrack;
+        screen.musicSwitch = switchWidgetNode;
+        screen.musicToggle = switcher;
         Label(card, "MusicLabel", "Music", 34, P.Ink, FontStyle.Regular, TextAnchor.MiddleLeft, 700, 90, 200, 76);
 
         var sliderWidget = Node(card, "Volume", 40, 200, 760, 60);
@@ -261,7 +266,8 @@ public static class GalleryScene
         var popup = popupObject.AddComponent<GalleryPopup>();
         popup.visible = false;
 
-        var panel = Node(popupObject, "Panel", 140, 620, 800, 640);
+        var panel = new SceneObject("Panel", popupObject.Transform);
+        RectTransform.Of(panel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(800, 640), new Vector2(0.5f, 0.5f));
         Panel(panel, P.Card, 56, shadow: true);
         var ribbon = Node(panel, "Ribbon", 120, -50, 560, 110);
         Panel(ribbon, P.Coral, 55, shadow: true, bevel: 10);
@@ -284,8 +290,8 @@ public static class GalleryScene
         RectTransform.Of(obj);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = 30000;
-        obj.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
-        var bubble = Node(obj, "Bubble", 500, 1650, 540, 100);
+        Scaler(obj);
+        var bubble = Node(Frame(obj), "Bubble", 500, 1650, 540, 100);
         var background = Panel(bubble, P.Ink, 30, shadow: true);
         background.RaycastTarget = false;
         var label = new SceneObject("Label", bubble.Transform);
@@ -297,6 +303,22 @@ public static class GalleryScene
         handler.mImgBackground = background;
         handler.mTextMesh = text;
         obj.SetActive(true);
+    }
+
+    // The whole 1080 by 1920 layout stays on screen in any window; a wider or taller one shows more ground.
+    private static void Scaler(SceneObject obj)
+    {
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+    }
+
+    /// <summary>The reference-sized area, centred on the screen, that the gallery is laid out in.</summary>
+    private static SceneObject Frame(SceneObject root)
+    {
+        var frame = new SceneObject("Frame", root.Transform);
+        RectTransform.Of(frame).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1920), new Vector2(0.5f, 0.5f));
+        return frame;
     }
 
     private static SceneObject Card(SceneObject root, string name, float x, float y, float w, float h, string title)

@@ -15,6 +15,8 @@ public sealed class GalleryScreen : Varnook.UI.UI
     public UIWidget? tapsLabel;
     public UIWidget? selectedLabel;
     public UIWidget? sliderLabel;
+    public UIWidget? musicSwitch;
+    public ToggleSlider? musicToggle;
     public Slider? slider;
     public UIMenu? list;
     public GalleryPopup? popup;
@@ -54,6 +56,12 @@ public sealed class GalleryScreen : Varnook.UI.UI
             Taps++;
             tapsLabel?.SetText("Taps: " + Taps.ToString(CultureInfo.InvariantCulture));
             if (lockedButton is not null) lockedButton.State = WidgetState.INTERACTIVE;
+        }
+        else if (widget == musicSwitch && musicToggle is not null)
+        {
+            // The switch eases over while its track takes the colour of the state it goes to.
+            musicSwitch.Color = musicToggle.isOn ? GalleryPalette.Track : GalleryPalette.Green;
+            musicToggle.Toggle(0.3f);
         }
         else if (widget == popupButton)
         {

@@ -30,6 +30,20 @@ public sealed class GallerySceneTests : IDisposable
         Assert.DoesNotContain(test.Logged, l => l.type is LogType.Error or LogType.Exception);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1200)]
+    public void Gallery_InAWindowOfAnotherShape_KeepsEveryControlOnScreen(float width, float height)
+    {
+        test.Host.Platform.ScreenSize = new System.Numerics.Vector2(width, height);
+        var screen = Open();
+        foreach (var widget in new[] { screen.playButton!, screen.popupButton!, screen.helpButton!, screen.tapsLabel! })
+        {
+            var r = widget.RectTransform.GetScreenRect();
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{widget.SceneObject.Name} at {r}");
+        }
+    }
+
     [Fact]
     public void TappingPlay_CountsTheTap_AndUnlocksTheLockedButton()
     {
@@ -39,6 +53,19 @@ public sealed class GallerySceneTests : IDisposable
         test.Host.RunFrames(2);
         Assert.Equal("Taps: 1", screen.tapsLabel!.GetText());
         Assert.Equal(WidgetState.INTERACTIVE, screen.lockedButton!.State);
+    }
+
+    [Fact]
+    public void TappingTheMusicSwitch_SlidesItOff()
+    {
+        var screen = Open();
+        var knob = screen.musicToggle!.slider!;
+        var at = screen.musicSwitch!.RectTransform.GetScreenRect();
+        test.Host.Pointer.Click(at.X + 4, at.Center.Y);
+        test.Host.Step(0.5f);
+        Assert.False(screen.musicToggle.isOn);
+        Assert.Equal(0f, knob.Value);
+        Assert.Equal(GalleryPalette.Track, screen.musicSwitch.Color);
     }
 
     [Fact]
