@@ -43,10 +43,6 @@ public static class Program
             return 1;
         }
 
-        LaunchOptions.AutoplayLevels = options.Autoplay;
-        LaunchOptions.Seed = options.Seed;
-        LaunchOptions.StartScene = options.Scene;
-
         try
         {
             return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
@@ -90,6 +86,10 @@ public static class Program
     /// <summary>Registers the scene list and opens the first scene; false when <c>--scene</c> names no scene.</summary>
     private static bool StartScenes(EngineHost host, CommandLine options)
     {
+        // Set after the host exists: a new host resets process-wide state.
+        LaunchOptions.AutoplayLevels = options.Autoplay;
+        LaunchOptions.Seed = options.Seed;
+        LaunchOptions.StartScene = options.Scene;
         GameScenes.Register();
         if (options.Scene is string name)
         {
@@ -99,13 +99,12 @@ public static class Program
                 return false;
             }
             // The loading scene runs as always; the scene after it is swapped for the one asked for.
+            bool swapped = false;
             SceneManager.SceneLoaded += scene =>
             {
-                if (LaunchOptions.StartScene is string wanted && scene.BuildIndex == 1 && scene.Name != wanted)
-                {
-                    LaunchOptions.StartScene = null;
-                    SceneManager.LoadScene(wanted);
-                }
+                if (swapped || scene.BuildIndex != 1) return;
+                swapped = true;
+                if (scene.Name != name) SceneManager.LoadScene(name);
             };
         }
         host.LoadFirstScene();

@@ -45,7 +45,7 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         string splash = game.PathOf("splash.png");
         string last = game.PathOf("last.png");
         // The loading card shows for the first second; the screen after it is whatever the home scene holds.
-        var script = game.WriteScript($"15 screenshot {splash}\n");
+        var script = game.WriteScript($"5 screenshot {splash}\n");
 
         var run = game.Run(screen, ["--frames", "150", "--screenshot", last, "--script", script]);
 
@@ -68,13 +68,28 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     [Fact]
     public void WithoutADisplay_TheGameSaysPlainlyWhatItNeeds_AndHeadlessRunsTheSameFrames()
     {
-        var refused = game.Run(null, ["--frames", "10"], timeoutSeconds: 30);
+        // Windows and macOS always have a desktop; only X11 systems can lack a display.
+        bool x11 = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        var headless = game.Run((string?)null, ["--headless", "--frames", "120"], timeoutSeconds: 30);
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+        if (!x11) return;
+
+        var refused = game.Run((string?)null, ["--frames", "10"], timeoutSeconds: 30);
         Assert.True(refused.ExitCode == 1, refused.ToString());
         Assert.Contains("--headless", refused.StandardError);
         Assert.Contains("virtual screen", refused.StandardError);
 
-        var headless = game.Run(null, ["--headless", "--frames", "120"], timeoutSeconds: 30);
-        Assert.True(headless.ExitCode == 0, headless.ToString());
+        // A display nobody answers on would crash the window library; the game refuses it the same way.
+        var dead = game.Run(":" + DeadDisplayNumber(), ["--frames", "10"], timeoutSeconds: 30);
+        Assert.True(dead.ExitCode == 1, dead.ToString());
+        Assert.Contains("--headless", dead.StandardError);
+    }
+
+    private static int DeadDisplayNumber()
+    {
+        int n = 4000;
+        while (File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return n;
     }
 
     [Theory]
@@ -83,7 +98,7 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     [InlineData("--scene", "NoSuchScene", "--headless")]
     public void ABadCommandLine_IsRefusedWithAMessage_AndExitCodeTwo(params string[] args)
     {
-        var run = game.Run(null, args, timeoutSeconds: 30);
+        var run = game.Run((string?)null, args, timeoutSeconds: 30);
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.NotEqual("", run.StandardError.Trim());
     }

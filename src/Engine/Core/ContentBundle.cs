@@ -5,11 +5,13 @@ namespace Varnook.Engine;
 /// <summary>A zip archive of the content folder whose entries are read by name. Dispose to close it.</summary>
 public sealed class ContentBundle : IDisposable
 {
+    private readonly FileStream file;
     private readonly ZipArchive archive;
 
-    private ContentBundle(string name, ZipArchive archive)
+    private ContentBundle(string name, FileStream file, ZipArchive archive)
     {
         Name = name;
+        this.file = file;
         this.archive = archive;
     }
 
@@ -20,7 +22,16 @@ public sealed class ContentBundle : IDisposable
     {
         string path = ContentFolder.PathOf(name);
         if (!File.Exists(path)) return null;
-        return new ContentBundle(name, ZipFile.OpenRead(path));
+        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        try
+        {
+            return new ContentBundle(name, file, new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: true));
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     public bool HasEntry(string entryName) => archive.GetEntry(entryName) is not null;
@@ -28,6 +39,14 @@ public sealed class ContentBundle : IDisposable
     /// <summary>The UTF-8 text of an entry, or null when the bundle has no such entry.</summary>
     public string? ReadText(string entryName)
     {
+        switch (ZipEntryReader.TryRead(file, entryName, out byte[] content))
+        {
+            case ZipEntryReader.Outcome.Found:
+                using (var bytes = new StreamReader(new MemoryStream(content, writable: false)))
+                    return bytes.ReadToEnd();
+            case ZipEntryReader.Outcome.Missing:
+                return null;
+        }
         var entry = archive.GetEntry(entryName);
         if (entry is null) return null;
         using var reader = new StreamReader(entry.Open());
@@ -36,5 +55,9 @@ public sealed class ContentBundle : IDisposable
 
     public IEnumerable<string> EntryNames => archive.Entries.Select(e => e.FullName);
 
-    public void Dispose() => archive.Dispose();
+    public void Dispose()
+    {
+        archive.Dispose();
+        file.Dispose();
+    }
 }

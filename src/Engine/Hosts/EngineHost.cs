@@ -53,8 +53,8 @@ public abstract class EngineHost : IDisposable
             if (s is T found) return found;
         var system = new T();
         host.systems.Add(system);
-        host.snapshot = null;
         host.systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        host.snapshot = null;
         return system;
     }
 
@@ -99,15 +99,15 @@ public abstract class EngineHost : IDisposable
         int steps = (int)(fixedAccumulator / step + 1e-4);
         fixedAccumulator = Math.Max(0, fixedAccumulator - steps * step);
         for (int i = 0; i < steps; i++)
-            RunStage(Snapshot(), Stage.FixedStep, step);
+            foreach (var s in Snapshot()) Guard(s, step, Stage.FixedStep);
 
         Input.PointerOverUI = false;
-        RunStage(Snapshot(), Stage.DispatchInput, 0);
+        foreach (var s in Snapshot()) Guard(s, 0, Stage.DispatchInput);
 
         EngineRuntime.Behaviours.RunStarts();
         EngineRuntime.Behaviours.RunUpdates();
         EngineRuntime.Routines.RunFrame();
-        RunStage(Snapshot(), Stage.Animate, 0);
+        foreach (var s in Snapshot()) Guard(s, 0, Stage.Animate);
         EngineRuntime.Behaviours.RunLateUpdates();
 
         if (Draws) Guard(Render, "drawing");
@@ -128,28 +128,31 @@ public abstract class EngineHost : IDisposable
         if (SceneManager.SceneCount > 0) SceneManager.LoadSceneImmediate(0);
     }
 
-    // Cached between changes of the list, so that a frame allocates nothing for its stages.
+    // The systems of a frame are fixed once it starts; the copy is remade only when one attaches or leaves,
+    // so a frame allocates nothing here.
     private EngineSystem[] Snapshot() => snapshot ??= systems.ToArray();
 
     private enum Stage { FixedStep, DispatchInput, Animate }
 
-    private static void RunStage(EngineSystem[] list, Stage stage, float dt)
+    private static void Guard(EngineSystem system, float step, Stage stage)
     {
-        foreach (var s in list)
+        try
         {
-            try
+            switch (stage)
             {
-                switch (stage)
-                {
-                    case Stage.FixedStep: s.FixedStep(dt); break;
-                    case Stage.DispatchInput: s.DispatchInput(); break;
-                    default: s.Animate(); break;
-                }
+                case Stage.FixedStep: system.FixedStep(step); break;
+                case Stage.DispatchInput: system.DispatchInput(); break;
+                default: system.Animate(); break;
             }
-            catch (Exception e)
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, stage switch
             {
-                Log.Exception(e, stage switch { Stage.FixedStep => "fixed step", Stage.DispatchInput => "input dispatch", _ => "animation" });
-            }
+                Stage.FixedStep => "fixed step",
+                Stage.DispatchInput => "input dispatch",
+                _ => "animation",
+            });
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Corvane.Core.Dependency;
 using Varnook.Encryption;
 using Varnook.Engine;
 using Varnook.Games.Kobu.Data;
@@ -24,19 +25,13 @@ public sealed class LevelDataLoader : ILevelDataLoader
         PropertyNameCaseInsensitive = false,
     };
 
-    private readonly Func<ILevelProgressDataManager?> progress;
-
-    internal LevelDataLoader(ILevelProgressDataManager progress)
-    {
-        ArgumentNullException.ThrowIfNull(progress);
-        this.progress = () => progress;
-    }
-
+    /// <summary>Reads the player's level and set from the progress service each time.</summary>
     public LevelData? CurrentLevelData
     {
         get
         {
-            var p = progress() ?? throw new InvalidOperationException("The level progress service is not registered.");
+            var p = DependencyResolver.Resolve<ILevelProgressDataManager>()
+                ?? throw new InvalidOperationException("The level progress service is not registered.");
             return LoadLevelData(p.CurrentLevel, p.LevelDifficulty);
         }
     }

@@ -36,7 +36,12 @@ public sealed class DifficultyDataSO
             Log.Error($"[Difficulty Logic] The difficulty data \"{ResourcePath}\" cannot be read: {e.Message}");
             return null;
         }
-        asset?.OnEnable();
+        if (asset is null)
+        {
+            Log.Warning($"[Difficulty Logic] The difficulty data \"{ResourcePath}\" is missing; every win counts as Skilled and every group plays at multiplier 1.");
+            return null;
+        }
+        asset.OnEnable();
         return asset;
     }
 

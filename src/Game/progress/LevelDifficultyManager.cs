@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.Core.Dependency;
 using Varnook.Engine;
 using Varnook.Games.Kobu.Data;
 
@@ -12,6 +13,14 @@ public sealed class LevelDifficultyManager : ILevelDifficultyManager
 {
     private readonly ILevelProgressDataManager progress;
     private readonly DifficultyDataSO config;
+
+    /// <summary>The registry's constructor: takes the progress service from the registry and loads the difficulty data.</summary>
+    public LevelDifficultyManager()
+        : this(DependencyResolver.Resolve<ILevelProgressDataManager>()
+               ?? throw new InvalidOperationException("The level progress service is not registered."),
+               DifficultyDataSO.Load())
+    {
+    }
 
     internal LevelDifficultyManager(ILevelProgressDataManager progress, DifficultyDataSO? config)
     {

@@ -88,6 +88,8 @@ public class DependencyResolverTests
 
         Assert.Same(DependencyResolver.Resolve<IClock>(), wallet.Clock);
         Assert.Null(wallet.Missing);
+        // A service is stored only once its constructor has returned, so its dependencies come first.
+        Assert.Equal(new[] { typeof(IClock), typeof(IWallet) }, DependencyResolver.ResolvedTypes);
     }
 
     [Fact]

@@ -237,16 +237,23 @@ public class SignalManagerTests
     }
 
     [Fact]
-    public async Task DelayedFire_DeliversThePayloadAfterTheWait()
+    public void DelayedFire_DeliversThePayloadOnTheMainThread_AfterTheWait()
     {
-        using var _ = new GameTestHost();
+        using var t = new GameTestHost();
         var bus = new SignalManager();
-        var delivered = new TaskCompletionSource<Ping>(TaskCreationOptions.RunContinuationsAsynchronously);
-        bus.SubscribeSignal<Ping>(p => delivered.TrySetResult(p));
+        var deliveries = new List<(Ping ping, int thread)>();
+        bus.SubscribeSignal<Ping>(p => deliveries.Add((p, Environment.CurrentManagedThreadId)));
         var ping = new Ping();
 
-        bus.DelayedFire(ping, 0.01f);
+        bus.DelayedFire(ping, 0.02f);
+        Assert.Empty(deliveries);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (deliveries.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(5);
+            t.Host.RunFrames(1);
+        }
 
-        Assert.Same(ping, await delivered.Task.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Equal(new[] { (ping, Environment.CurrentManagedThreadId) }, deliveries);
     }
 }

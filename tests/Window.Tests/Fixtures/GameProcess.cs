@@ -39,7 +39,11 @@ public sealed class GameProcess : IDisposable
     /// Starts the game with <paramref name="args"/> on <paramref name="screen"/> (null runs it with no display at
     /// all) and waits for it to end; kills it when <paramref name="timeoutSeconds"/> pass.
     /// </summary>
-    public GameRun Run(VirtualScreen? screen, IEnumerable<string> args, int timeoutSeconds = 90)
+    public GameRun Run(VirtualScreen? screen, IEnumerable<string> args, int timeoutSeconds = 90) =>
+        Run(screen?.Display, args, timeoutSeconds);
+
+    /// <summary>Starts the game with DISPLAY set to <paramref name="display"/> (null: unset) and waits for it to end.</summary>
+    public GameRun Run(string? display, IEnumerable<string> args, int timeoutSeconds = 90)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, "Kobu.dll");
         if (!File.Exists(exe)) throw new FileNotFoundException("The game's build was not found beside the tests.", exe);
@@ -55,7 +59,7 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(DataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("WAYLAND_DISPLAY");
-        if (screen?.Display is string display) info.Environment["DISPLAY"] = display;
+        if (display is not null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
 
         var watch = Stopwatch.StartNew();

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Window.Tests.Fixtures;
 
 /// <summary>
-/// The X display the game's window opens on: the desktop's own when DISPLAY is set, otherwise a virtual
+/// The X display the game's window opens on: the desktop's own when DISPLAY names one that answers, otherwise a virtual
 /// screen (Xvfb, 1280x1024, 24-bit) started on a free display number and stopped again on dispose. Share
 /// it through the "window" collection so one screen serves every window test.
 /// </summary>
@@ -15,7 +15,8 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        // A DISPLAY left over from a closed session answers nobody: start a screen of our own then.
+        if (!string.IsNullOrEmpty(existing) && Varnook.Engine.DisplayCheck.HasDisplay())
         {
             Display = existing;
             return;

@@ -9,6 +9,8 @@ public static class DIManager
     public static void Register()
     {
         DependencyResolver.Register<ILevelProgressDataManager, LevelProgressDataManager>();
+        DependencyResolver.Register<ILevelDifficultyManager, LevelDifficultyManager>();
+        DependencyResolver.Register<ILevelDataLoader, LevelDataLoader>();
     }
 
     /// <summary>Creates, in this order, the services whose constructors load persisted records or subscribe to the clock.</summary>

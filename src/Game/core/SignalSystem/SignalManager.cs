@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Core.Abstraction;
 using Corvane.Core.Dependency;
+using Varnook.Engine;
 
 namespace Corvane.Core.SignalSystem;
 
@@ -36,14 +37,18 @@ public class SignalManager : Corvane.Core.Singleton.Singleton<SignalManager>, IS
     /// <summary>Fires with an empty payload: handlers taking the signal receive null.</summary>
     public void Fire<T>() => FireCore<T>(typeof(T), default);
 
-    /// <summary>Fires after the wait from a background task; handlers then run off the main thread, so the game never uses it.</summary>
+    /// <summary>
+    /// Fires after the wait, counted by a background task. The fire itself is handed to the main thread (at the
+    /// start of the next frame once the wait is over): the bus has no lock, so a fire from another thread could
+    /// corrupt a handler list that the main thread is changing.
+    /// </summary>
     public void DelayedFire<T>(T signal, float seconds)
     {
         int ms = (int)(seconds * 1000);
         _ = Task.Run(async () =>
         {
             await Task.Delay(Math.Max(0, ms)).ConfigureAwait(false);
-            Fire(signal);
+            MainThread.Post(() => Fire(signal));
         });
     }
 
@@ -79,7 +84,8 @@ public class SignalManager : Corvane.Core.Singleton.Singleton<SignalManager>, IS
     {
         if (_listenersData[type] is not ArrayList list)
         {
-            Report(LogLevels.Warning, "Fire => Did not found any Subscribers for " + type.FullName);
+            // Checked first so that firing to nobody builds no message when nothing would report it.
+            if (_log is not null) Report(LogLevels.Warning, "Fire => Did not found any Subscribers for " + type.FullName);
             return;
         }
         List<object?>? removals = null;
