@@ -84,7 +84,10 @@ public sealed class PlaySceneTests
         test.Host.Pointer.Click(prompt.PressPoint.X, prompt.PressPoint.Y);
         test.Host.RunFrames(4);
         var pool = ObjectPoolManager.Instance!;
+        // Every object is back on the board, the one still flying when the level ended included, and none
+        // carries an animator that remembers the previous board.
         Assert.Equal(21, pool.SpawnedObjects.Values.Sum(l => l.Count(o => o && o.ActiveInHierarchy)));
+        Assert.All(pool.SpawnedObjects.Values.SelectMany(l => l), o => Assert.Null(o.GetComponent<ISlotFlight>()));
         Assert.All(SlotManager.Instance!.slots, s => Assert.True(s.IsEmpty));
         Assert.False(MatchMaker.Instance!.LevelComplete);
     }

@@ -105,6 +105,7 @@ public sealed partial class LevelObjectPooler
             list.RemoveAll(obj => !obj);
             foreach (var obj in list)
             {
+                ForgetFlights(obj);
                 obj.Transform.SetParent(Holding);
                 obj.Transform.LocalPosition = default;
                 obj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -123,6 +124,18 @@ public sealed partial class LevelObjectPooler
         ApplyLevelDifficultyLogic();
         BoardData.AddRange(goals);
         ValidatePoolObjects();
+    }
+
+    /// <summary>
+    /// Stops a flight still under way (the level can end while the last object flies) and drops the object's
+    /// movement animators: they remember a board of the level that ended, and the tray would send the object
+    /// back to that board on its next match.
+    /// </summary>
+    private static void ForgetFlights(SceneObject obj)
+    {
+        obj.Transform.KillTweens();
+        foreach (var flight in obj.GetComponents<ISlotFlight>())
+            if (flight is Component c) DestroyImmediate(c);
     }
 
     private void ValidatePoolObjects()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Varnook.Engine;
 
@@ -9,7 +8,7 @@ namespace Varnook.Games.Kobu;
 /// the tray returns it. The tray attaches one at every fill; put-backs and matches use the first one an object
 /// carries, whose recorded parent is the board side of the first flight.
 /// </summary>
-public sealed partial class ObjectMovemenAnimator : Component, ISlotFlight
+public sealed class ObjectMovemenAnimator : Component, ISlotFlight
 {
     /// <summary>Parameters of one eased flight.</summary>
     public struct AnimationParams
@@ -42,8 +41,6 @@ public sealed partial class ObjectMovemenAnimator : Component, ISlotFlight
     private Vector3 initialScale = Vector3.One;
     private Rigidbody? rigidbody;
     private bool removed;
-    private Routine? moving;
-    private Routine? scaling;
 
     public bool Removed => removed;
 
@@ -71,38 +68,19 @@ public sealed partial class ObjectMovemenAnimator : Component, ISlotFlight
     public void AnimateMovement(AnimationParams p)
     {
         Transform.SetParent(p.parent, worldPositionStays: true);
-        StopRoutine(moving);
-        moving = StartRoutine(Animate(p));
-    }
-
-    private IEnumerator Animate(AnimationParams p)
-    {
-        var fromPosition = Transform.LocalPosition;
-        float fromScale = Transform.LocalScale.X;
-        var fromRotation = Transform.Rotation;
-        var toRotation = FromEuler(p.rotation);
-        for (float t = 0; t < p.animationDuration; t += Time.DeltaTime)
+        Transform.KillTweens();
+        Transform.MoveLocalTo(p.targetPosition, p.animationDuration).SetEase(easeType).OnComplete(() =>
         {
-            float k = t / p.animationDuration;
-            Transform.LocalPosition = Vector3.Lerp(fromPosition, p.targetPosition, Evaluate(easeType, k));
-            float eased = Evaluate(Ease.OutQuad, k);
-            Transform.LocalScale = new Vector3(fromScale + (p.scale - fromScale) * eased);
-            Transform.Rotation = Quaternion.Slerp(fromRotation, toRotation, eased);
-            yield return null;
-        }
-        Transform.LocalPosition = p.targetPosition;
-        Transform.LocalScale = new Vector3(p.scale);
-        Transform.Rotation = toRotation;
-        moving = null;
-        if (removed) yield break;
-        p.onComplete?.Invoke();
+            if (!removed) p.onComplete?.Invoke();
+        });
+        Transform.ScaleTo(p.scale, p.animationDuration);
+        Transform.RotateTo(p.rotation, p.animationDuration);
     }
 
     /// <summary>Throws the object back onto the board; the slot has reactivated it. It stays a child of the slot's node.</summary>
     public void MoveToBoard()
     {
-        StopRoutine(moving);
-        moving = null;
+        Transform.KillTweens();
         if (rigidbody is not null)
         {
             ChangeRigidbodyState(true);
@@ -111,25 +89,11 @@ public sealed partial class ObjectMovemenAnimator : Component, ISlotFlight
             rigidbody.AddForce(new Vector3(BoardRandom.Range(-randomXRange, randomXRange), yForce, zForce * towardsBoard), ForceMode.Impulse);
             rigidbody.AddTorque(torque, ForceMode.Force);
         }
-        StopRoutine(scaling);
-        scaling = StartRoutine(ScaleBack(initialScale.X, putBackDuration));
+        Transform.ScaleTo(initialScale.X, putBackDuration);
     }
 
     /// <summary>The board's middle along z in world units, where throws aim.</summary>
     public static float BoardCentreZ { get; set; }
-
-    private IEnumerator ScaleBack(float to, float duration)
-    {
-        float from = Transform.LocalScale.X;
-        for (float t = 0; t < duration; t += Time.DeltaTime)
-        {
-            float s = from + (to - from) * Evaluate(Ease.OutQuad, t / duration);
-            Transform.LocalScale = new Vector3(s);
-            yield return null;
-        }
-        Transform.LocalScale = new Vector3(to);
-        scaling = null;
-    }
 
     /// <summary>The object was matched: its landing is suppressed and it returns under the parent it had before its flight.</summary>
     public void ResetParent()
@@ -142,15 +106,5 @@ public sealed partial class ObjectMovemenAnimator : Component, ISlotFlight
     public void ChangeRigidbodyState(bool enabled)
     {
         if (rigidbody is not null) rigidbody.IsKinematic = !enabled;
-    }
-
-    /// <summary>A rotation from Euler degrees, turned about Z first, then X, then Y (world axes).</summary>
-    public static Quaternion FromEuler(Vector3 degrees)
-    {
-        const float rad = MathF.PI / 180f;
-        var z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * rad);
-        var x = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * rad);
-        var y = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * rad);
-        return Quaternion.Concatenate(Quaternion.Concatenate(z, x), y);
     }
 }
