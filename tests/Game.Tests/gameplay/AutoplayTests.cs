@@ -13,6 +13,7 @@ public sealed class AutoplayTests
     internal static GameTestHost StartPlayWith(Action replace)
     {
         var test = new GameTestHost();
+        BoardRandom.Seed(2024);
         DIManager.Register();
         DIManager.ForceResolve();
         replace();

@@ -117,4 +117,27 @@ public sealed class LevelGeneratorTests
         Assert.Equal(33, pool.SpawnedObjects.Values.Sum(l => l.Count));
         Assert.Equal(33, generator.Transform.ChildCount);
     }
+
+    [Fact]
+    public void LevelStart_BeforeTheClockHasItsTime_StartsTheCountdownOnlyOnceTheClockIsReady()
+    {
+        using var f = new BoardFixture();
+        var timer = new FakeTimer();
+        DependencyResolver.Register<ILevelTimer>(timer);
+        f.Loader.Levels[1] = Level(45, [("g", 3)], [("a", 6)]);
+        f.Loader.Levels[2] = Level(45, [("g", 3)], [("a", 3)]);
+        f.StartPool();
+        BuildGenerator(f);
+        f.Host.RunFrames(1);
+        var clock = new SceneObject("clock");
+        clock.SetActive(false);
+        clock.AddComponent<TimerManager>().timeProvider = "http://127.0.0.1:9/";
+        clock.SetActive(true);
+
+        SignalManager.Me!.Fire(new StartLevelSignal());
+        Assert.Empty(timer.Starts);
+        SignalManager.Me.Fire(new TimerInitialisedSignal());
+        SignalManager.Me.Fire(new TimerInitialisedSignal());
+        Assert.Equal((45.0, false), Assert.Single(timer.Starts));
+    }
 }

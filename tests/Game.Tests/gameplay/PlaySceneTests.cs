@@ -56,14 +56,14 @@ public sealed class PlaySceneTests
     /// <summary>Presses one object of each of seven kinds, so the tray fills with odd ones.</summary>
     private static void FillTrayWithOddOnes(GameTestHost test)
     {
-        var pending = ObjectPoolManager.Instance!.SpawnedObjects.Keys.ToList();
-        for (int attempt = 0; attempt < 40 && pending.Count > 0; attempt++)
+        var kinds = ObjectPoolManager.Instance!.SpawnedObjects.Keys.ToList();
+        for (int attempt = 0; attempt < 100 && !MatchMaker.Instance!.LevelComplete; attempt++)
         {
-            foreach (var kind in pending.ToArray())
-                if (PressVisible(test, kind) is not null) pending.Remove(kind);
-            test.Host.Step(0.2f);
+            var inTray = SlotManager.Instance!.slots.Select(s => s.ElementType).ToHashSet();
+            var next = kinds.FirstOrDefault(k => !inTray.Contains(k) && PressVisible(test, k) is not null);
+            if (next is null) test.Host.Step(0.2f);
         }
-        Assert.Empty(pending);
+        Assert.Equal(7, SlotManager.Instance!.slots.Select(s => s.ElementType).Distinct().Count());
     }
 
     [Fact]

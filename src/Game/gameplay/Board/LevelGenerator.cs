@@ -79,7 +79,11 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
 
     protected override void OnEnable() => SignalManager.Me!.SubscribeSignal<StartLevelSignal>(StartLevel);
 
-    protected override void OnDisable() => SignalManager.Me?.UnsubscribeSignal<StartLevelSignal>(StartLevel);
+    protected override void OnDisable()
+    {
+        SignalManager.Me?.UnsubscribeSignal<StartLevelSignal>(StartLevel);
+        SignalManager.Me?.UnsubscribeSignal<TimerInitialisedSignal>(StartCountdownOnceTimed);
+    }
 
     protected override void Start()
     {
@@ -139,6 +143,20 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
             currentTarget.Add(new Target(goal.id, goal.count, GetGameObjectData(goal.id)?.Sprite));
     }
 
+    private void StartCountdownOnceTimed()
+    {
+        SignalManager.Me!.UnsubscribeSignal<TimerInitialisedSignal>(StartCountdownOnceTimed);
+        StartCountdown();
+    }
+
+    private static void StartCountdown()
+    {
+        var data = DependencyResolver.Resolve<ILevelDataLoader>()?.CurrentLevelData;
+        var timer = DependencyResolver.Resolve<ILevelTimer>();
+        if (timer is null) Log.Warning("[LevelGenerator] No level countdown is registered; the level runs untimed.");
+        else if (data is not null) timer.StartTimer(data.duration, false);
+    }
+
     /// <summary>The catalogue entry of a kind, or null.</summary>
     public GameObjectData? GetGameObjectData(string id) => levelObjectsData?.GetData(id);
 
@@ -146,10 +164,13 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     {
         OnSetEmptySlot?.Invoke(slotCount);
         OnSetTargetDisplay?.Invoke(currentTarget);
-        var data = DependencyResolver.Resolve<ILevelDataLoader>()?.CurrentLevelData;
-        var timer = DependencyResolver.Resolve<ILevelTimer>();
-        if (timer is null) Log.Warning("[LevelGenerator] No level countdown is registered; the level runs untimed.");
-        else if (data is not null) timer.StartTimer(data.duration, false);
+        var clock = TimerManager.Instance;
+        if (clock is not null && !clock.IsInitialised)
+        {
+            // A countdown started on a clock that has not yet fetched its time would end at its first tick.
+            SignalManager.Me!.SubscribeSignal<TimerInitialisedSignal>(StartCountdownOnceTimed);
+        }
+        else StartCountdown();
         Status = LevelGeneratorStatus.Idle;
         spawnPlane?.SetActive(false);
     }
