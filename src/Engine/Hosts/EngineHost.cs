@@ -67,6 +67,12 @@ public abstract class EngineHost : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A scripted pointer that, when set, overrides the device's pointer each frame, so a bot can press through the
+    /// same dispatch a player's mouse goes through.
+    /// </summary>
+    public HeadlessPointer? InjectedPointer { get; set; }
+
     /// <summary>Real seconds since the host started.</summary>
     protected abstract double RealTimeNow { get; }
 
@@ -87,6 +93,7 @@ public abstract class EngineHost : IDisposable
         var frame = Input.Frame;
         frame.BeginFrame();
         ReadInput(frame);
+        InjectedPointer?.Apply(frame);
         if (frame.Focused != focused)
         {
             focused = frame.Focused;

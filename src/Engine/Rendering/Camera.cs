@@ -11,6 +11,9 @@ public sealed class Camera : Component
 {
     private static Camera? main;
 
+    // A camera cached by an earlier host must not answer for the next one.
+    static Camera() => ProcessState.OnReset(() => main = null);
+
     public bool Orthographic { get; set; } = true;
 
     /// <summary>Half the visible height in world units, for orthographic cameras.</summary>

@@ -52,24 +52,22 @@ public sealed class RichText : Text
                 continue;
             }
             string tag = s[(i + 1)..close].Trim().ToLowerInvariant();
-            bool known = true;
+            var color = tag.StartsWith("color=", StringComparison.Ordinal) ? ParseColor(tag[6..].Trim('"')) : null;
+            var size = tag.StartsWith("size=", StringComparison.Ordinal) ? ParseSize(tag[5..].Trim('"')) : null;
+            if (tag is not ("b" or "/b" or "/color" or "/size") && color is null && size is null)
+            {
+                i++;
+                continue;
+            }
             Flush(i);
             if (tag == "b") bold++;
             else if (tag == "/b") bold = Math.Max(0, bold - 1);
-            else if (tag.StartsWith("color=", StringComparison.Ordinal) && ParseColor(tag[6..].Trim('"')) is { } c) colors.Push(c);
+            else if (color is { } c) colors.Push(c);
             else if (tag == "/color") { if (colors.Count > 0) colors.Pop(); }
-            else if (tag.StartsWith("size=", StringComparison.Ordinal) && ParseSize(tag[5..].Trim('"')) is { } z) sizes.Push(z);
+            else if (size is { } z) sizes.Push(z);
             else if (tag == "/size") { if (sizes.Count > 0) sizes.Pop(); }
-            else known = false;
-            if (known)
-            {
-                i = close + 1;
-                start = i;
-            }
-            else
-            {
-                i++;
-            }
+            i = close + 1;
+            start = i;
         }
         Flush(s.Length);
     }

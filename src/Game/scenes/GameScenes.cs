@@ -9,6 +9,7 @@ public static class GameScenes
     public const string Home = "Home";
     public const string Play = "Play";
     public const string Gallery = "Gallery";
+    public const string Models = "Models";
 
     /// <summary>Seconds the first scene shows before the home scene replaces it.</summary>
     public const float LoadingDelay = 1.0f;
@@ -19,6 +20,7 @@ public static class GameScenes
         SceneManager.Register(Home, BuildHome);
         SceneManager.Register(Play, PlayScene.Build);
         SceneManager.Register(Gallery, GalleryScene.Build);
+        SceneManager.Register(Models, ModelsScene.Build);
     }
 
     private static void BuildInit()

@@ -1,13 +1,145 @@
+using System.Numerics;
 using Varnook.Engine;
 
 namespace Varnook.Games.Kobu;
 
-/// <summary>Builds the play scene: the board, the tray and the level managers.</summary>
-public static class PlayScene
+/// <summary>
+/// Builds the play scene: a walled board on a warm background, the spawn points and spawn plane above it, the
+/// tray of seven slots under it, the level's managers, the board framing on the camera, and the stand-ins for
+/// the HUD and end screens that are not built yet. The pool is made here when no earlier scene made it.
+/// </summary>
+public static partial class PlayScene
 {
+    /// <summary>Inner width (x) and depth (z) of the board in world units; the framing stretches the depth to the screen.</summary>
+    public static readonly Vector2 BoardSize = new(10, 14);
+
+    public const int SlotCount = 7;
+
+    /// <summary>World height of the spawn plane above the board's floor.</summary>
+    public const float SpawnHeight = 3.5f;
+
+    private const float WallThickness = 0.5f;
+    private const float SlotSpacing = 1.38f;
+
     public static void Build()
     {
-        GameScenes.AddCamera();
-        new SceneObject("Title").AddComponent<TitleCard>().Subtitle = "The board is on its way";
+        EnsureProcessServices();
+        var catalogue = BoardCatalogue.Shared;
+        var pool = ObjectPoolManager.Create(catalogue);
+
+        var camera = AddCamera();
+        AddGround();
+        var (board, floor) = AddBoard();
+        var spawnPoints = AddSpawnPoints(board);
+        var spawnPlane = AddSpawnPlane(board);
+        var tray = AddTray(out var slotObjects);
+
+        var framing = camera.SceneObject.AddComponent<ScaletoBounds>();
+        framing._col = floor;
+        framing._slots = tray.Transform;
+        framing._offset = 1.2f;
+        framing._top = 0.8f;
+        framing._bottom = 0.2f;
+        framing._slotZPlacement = 0.1f;
+
+        var generatorObject = new SceneObject("LevelGenerator");
+        var generator = generatorObject.AddComponent<LevelGenerator>();
+        generator.slotCount = SlotCount;
+        generator.levelObjectsData = catalogue;
+        generator.spawnPoints = spawnPoints;
+        generator.spawnPlane = spawnPlane;
+
+        var keeper = generatorObject.AddComponent<BoardKeeper>();
+        keeper.floor = floor;
+        keeper.spawnPoints = spawnPoints;
+
+        AddManagers(generator, slotObjects);
+        AutoplayBot.StartIfAsked();
+    }
+
+    private static Camera AddCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        obj.Transform.Position = new Vector3(0, 40, 0);
+        // Straight down, with the far edge of the board at the top of the screen: rays of presses are vertical,
+        // so the tall invisible walls never stand between the pointer and an object.
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 200f;
+        camera.Background = BoardLook.Backdrop;
+        return camera;
+    }
+
+    private static void AddGround() => BoardLook.BuildBackdrop(null);
+
+    private static (SceneObject board, BoxCollider floor) AddBoard()
+    {
+        var board = new SceneObject("Board");
+        var floor = board.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(BoardSize.X, 1, BoardSize.Y);
+        floor.Center = new Vector3(0, -0.5f, 0);
+        floor.Friction = 0.8f;
+        BoardLook.BuildBoard(board, BoardSize.X, BoardSize.Y, wallThickness: WallThickness);
+
+        const float thickness = WallThickness, wallHeight = 14f;
+        float halfW = BoardSize.X / 2 + thickness / 2, halfD = BoardSize.Y / 2 + thickness / 2;
+        AddWall(board, "WallLeft", new Vector3(-halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2));
+        AddWall(board, "WallRight", new Vector3(halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2));
+        AddWall(board, "WallFar", new Vector3(0, 0, -halfD), new Vector3(BoardSize.X, wallHeight, thickness));
+        AddWall(board, "WallNear", new Vector3(0, 0, halfD), new Vector3(BoardSize.X, wallHeight, thickness));
+        return (board, floor);
+    }
+
+    // The collider reaches high so a pile cannot spill over; only the low wall of the look is drawn.
+    private static void AddWall(SceneObject board, string name, Vector3 at, Vector3 size)
+    {
+        var wall = new SceneObject(name, board.Transform);
+        wall.Transform.LocalPosition = at;
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0, size.Y / 2 - 1, 0);
+    }
+
+    private static Transform[] AddSpawnPoints(SceneObject board)
+    {
+        var root = new SceneObject("SpawnPoints", board.Transform);
+        var points = new List<Transform>();
+        const int columns = 6, rows = 8;
+        for (int r = 0; r < rows; r++)
+        for (int c = 0; c < columns; c++)
+        {
+            var p = new SceneObject($"SpawnPoint{r * columns + c}", root.Transform);
+            float x = (c + 0.5f) / columns - 0.5f, z = (r + 0.5f) / rows - 0.5f;
+            p.Transform.LocalPosition = new Vector3(x * (BoardSize.X - 1.5f), SpawnHeight, z * (BoardSize.Y - 1.5f));
+            points.Add(p.Transform);
+        }
+        return points.ToArray();
+    }
+
+    private static SceneObject AddSpawnPlane(SceneObject board)
+    {
+        var plane = new SceneObject("SpawnPlane", board.Transform);
+        plane.Transform.LocalPosition = new Vector3(0, SpawnHeight - 0.6f, 0);
+        Mesh(plane, new Vector3(BoardSize.X, 0.05f, BoardSize.Y), Color.White.WithAlpha(0.18f)).Unlit = true;
+        plane.SetActive(false);
+        return plane;
+    }
+
+    private static SceneObject AddTray(out List<SceneObject> slots)
+    {
+        var tray = BoardLook.BuildTray(null, SlotCount, SlotSpacing);
+        slots = new List<SceneObject>();
+        for (int i = 0; i < SlotCount; i++) slots.Add(tray.Transform.Find($"Slot {i}")!.SceneObject);
+        return tray;
+    }
+
+    private static MeshRenderer Mesh(SceneObject obj, Vector3 size, Color color)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = BoardShapes.Box(size);
+        r.Color = color;
+        return r;
     }
 }

@@ -10,6 +10,7 @@ public static class DIManager
     {
         DependencyResolver.Register<ILevelProgressDataManager, LevelProgressDataManager>();
         DependencyResolver.Register<ILevelDifficultyManager, LevelDifficultyManager>();
+        DependencyResolver.Register<ILevelTimer, LevelTimer>();
         DependencyResolver.Register<ILevelDataLoader, LevelDataLoader>();
     }
 

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// Collects the parts and collider primitives of one kind in whatever units read best while shaping it, then
+/// <see cref="Build"/> merges parts of one colour, moves the origin to the centre of mass and scales the whole
+/// to the shared footprint.
+/// </summary>
+internal sealed class ModelSketch
+{
+    private readonly string kind;
+    private readonly List<(string name, MeshData mesh, Matrix4x4 at, Color color)> parts = new();
+    private readonly List<ColliderShape> colliders = new();
+    private bool hullOfParts;
+
+    public ModelSketch(string kind) => this.kind = kind;
+
+    public ModelSketch Add(string name, MeshData mesh, Color color, Matrix4x4? at = null)
+    {
+        parts.Add((name, mesh, at ?? Matrix4x4.Identity, color));
+        return this;
+    }
+
+    public ModelSketch Box(Vector3 center, Vector3 size, Quaternion? rotation = null) => Collide(ColliderShape.Box(center, size, rotation));
+
+    public ModelSketch Sphere(Vector3 center, float radius) => Collide(ColliderShape.Sphere(center, radius));
+
+    public ModelSketch Capsule(Vector3 a, Vector3 b, float radius) => Collide(ColliderShape.Capsule(a, b, radius));
+
+    public ModelSketch Cylinder(Vector3 a, Vector3 b, float radius) => Collide(ColliderShape.Cylinder(a, b, radius));
+
+    /// <summary>
+    /// A flat round shape from the face centred on <paramref name="a"/> to the one on <paramref name="b"/>, as a
+    /// hull whose rim of <paramref name="radius"/> runs round the middle and whose faces have the smaller
+    /// <paramref name="faceRadius"/>. The ridge makes standing on edge unstable, so coins and cookies fall flat
+    /// as real ones do, where a plain cylinder could balance on its rim.
+    /// </summary>
+    public ModelSketch Lens(Vector3 a, Vector3 b, float radius, float faceRadius, int around = 16)
+    {
+        var axis = Vector3.Normalize(b - a);
+        var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(axis, side);
+        var points = new List<Vector3>();
+        for (int i = 0; i < around; i++)
+        {
+            float t = MathF.Tau * i / around;
+            var dir = side * MathF.Cos(t) + other * MathF.Sin(t);
+            points.Add((a + b) / 2 + dir * radius);
+            points.Add(a + dir * faceRadius);
+            points.Add(b + dir * faceRadius);
+        }
+        return Collide(ColliderShape.ConvexHull(points));
+    }
+
+    /// <summary>Adds one convex hull around every part (for compact shapes that are convex or nearly so).</summary>
+    public ModelSketch Hull()
+    {
+        hullOfParts = true;
+        return this;
+    }
+
+    private ModelSketch Collide(ColliderShape shape)
+    {
+        colliders.Add(shape);
+        return this;
+    }
+
+    /// <summary>
+    /// The finished model. Its footprint (the mean of its two largest extents) becomes <paramref name="size"/>
+    /// world units, with the longest extent held to 1.25 times that so long kinds do not tower over the rest.
+    /// </summary>
+    public ObjectModel Build(float mass, float size = 1f)
+    {
+        if (parts.Count == 0) throw new InvalidOperationException($"Model '{kind}' has no parts.");
+        var placed = parts.Select(p => (p.name, mesh: p.at.IsIdentity ? p.mesh : MeshBuilder.Transform(p.mesh, p.at), p.color)).ToList();
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in placed)
+        {
+            var (lo, hi) = p.mesh.Bounds;
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
+        }
+        var extent = max - min;
+        var sorted = new[] { extent.X, extent.Y, extent.Z }.OrderDescending().ToArray();
+        float footprint = (sorted[0] + sorted[1]) / 2;
+        float scale = MathF.Min(size / footprint, 1.25f * size / sorted[0]);
+        var centre = CentreOfMass(placed.Select(p => p.mesh)) ?? (min + max) / 2;
+        var offset = -centre * scale;
+        var toModel = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset);
+
+        var merged = new List<ObjectModelPart>();
+        foreach (var group in placed.GroupBy(p => p.color))
+        {
+            var first = group.First();
+            var mesh = MeshBuilder.Merge(group.Select(p => (p.mesh, toModel)), $"{kind}/{first.name}");
+            merged.Add(new ObjectModelPart(first.name, mesh, Matrix4x4.Identity, first.color));
+        }
+
+        var shapes = colliders.Select(c => c.ScaledAndMoved(scale, offset)).ToList();
+        if (hullOfParts) shapes.Add(ColliderShape.ConvexHull(HullPoints(merged.SelectMany(p => p.Mesh.Positions))));
+        if (shapes.Count == 0) throw new InvalidOperationException($"Model '{kind}' has no collider.");
+        return new ObjectModel(kind, merged, shapes, mass);
+    }
+
+    /// <summary>The centre of the enclosed volume of the closed parts, or null when they enclose none.</summary>
+    private static Vector3? CentreOfMass(IEnumerable<MeshData> meshes)
+    {
+        double volume = 0;
+        var moment = System.Numerics.Vector3.Zero;
+        foreach (var mesh in meshes)
+        {
+            double partVolume = 0;
+            var partMoment = Vector3.Zero;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var a = mesh.Positions[mesh.Indices[t]];
+                var b = mesh.Positions[mesh.Indices[t + 1]];
+                var c = mesh.Positions[mesh.Indices[t + 2]];
+                float v = Vector3.Dot(a, Vector3.Cross(b, c)) / 6;
+                partVolume += v;
+                partMoment += v * (a + b + c) / 4;
+            }
+            // Open pieces (pips, labels) enclose nothing and must not pull the centre about.
+            if (partVolume <= 1e-7) continue;
+            volume += partVolume;
+            moment += partMoment;
+        }
+        return volume <= 1e-7 ? null : moment / (float)volume;
+    }
+
+    /// <summary>
+    /// A few dozen of the outermost points: the farthest vertex along each of a spread of directions. The hull
+    /// of these hugs the shape closely while keeping contact tests cheap.
+    /// </summary>
+    internal static Vector3[] HullPoints(IEnumerable<Vector3> vertices, int directions = 48)
+    {
+        var all = vertices.ToArray();
+        var chosen = new HashSet<Vector3>();
+        float golden = MathF.PI * (3 - MathF.Sqrt(5));
+        for (int i = 0; i < directions; i++)
+        {
+            float y = 1 - 2 * (i + 0.5f) / directions;
+            float r = MathF.Sqrt(1 - y * y);
+            var d = new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r);
+            var best = all[0];
+            float bestDot = float.MinValue;
+            foreach (var p in all)
+            {
+                float dot = Vector3.Dot(p, d);
+                if (dot > bestDot)
+                {
+                    bestDot = dot;
+                    best = p;
+                }
+            }
+            chosen.Add(best);
+        }
+        return chosen.ToArray();
+    }
+}

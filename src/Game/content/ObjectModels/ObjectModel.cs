@@ -1,0 +1,69 @@
+using System.Numerics;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// How one kind of board object looks and collides: its coloured parts, its collider primitives and its mass,
+/// all in one frame whose origin sits near the centre of mass. World units; kinds share a similar footprint of
+/// about one unit so they pile up well together.
+/// </summary>
+public sealed class ObjectModel
+{
+    public ObjectModel(string kind, IReadOnlyList<ObjectModelPart> parts, IReadOnlyList<ColliderShape> colliders, float mass)
+    {
+        if (parts.Count == 0) throw new ArgumentException("A model needs at least one part.", nameof(parts));
+        if (colliders.Count == 0) throw new ArgumentException("A model needs at least one collider shape.", nameof(colliders));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(mass);
+        Kind = kind;
+        Parts = parts;
+        Colliders = colliders;
+        Mass = mass;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            foreach (var p in part.Mesh.Positions)
+            {
+                var placed = Vector3.Transform(p, part.LocalMatrix);
+                min = Vector3.Min(min, placed);
+                max = Vector3.Max(max, placed);
+            }
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    /// <summary>The kind identifier ("apple").</summary>
+    public string Kind { get; }
+
+    public IReadOnlyList<ObjectModelPart> Parts { get; }
+
+    public IReadOnlyList<ColliderShape> Colliders { get; }
+
+    /// <summary>Mass for the physics body, in kilograms of the game's world (about 1 for a typical kind).</summary>
+    public float Mass { get; }
+
+    /// <summary>Corner of the smallest box holding every part, model frame.</summary>
+    public Vector3 BoundsMin { get; }
+
+    public Vector3 BoundsMax { get; }
+
+    public Vector3 Size => BoundsMax - BoundsMin;
+
+    public int TriangleCount => Parts.Sum(p => p.Mesh.TriangleCount);
+
+    /// <summary>The colour covering the largest share of the model, for plain stand-in pictures.</summary>
+    public Color MainColor => Parts.MaxBy(p => Area(p.Mesh))!.Color;
+
+    private static float Area(MeshData mesh)
+    {
+        float area = 0;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            area += Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - a, mesh.Positions[mesh.Indices[t + 2]] - a).Length() / 2;
+        }
+        return area;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// The models of every kind of board object, built in code on first use and kept for the whole process.
+/// Main thread only.
+/// </summary>
+public static partial class ObjectModels
+{
+    private static readonly Dictionary<string, ObjectModel> built = new();
+
+    /// <summary>Every kind identifier, in catalogue order.</summary>
+    public static IReadOnlyList<string> Kinds { get; } = Builders.Select(b => b.kind).ToArray();
+
+    /// <summary>The model of <paramref name="kind"/>; an unknown kind is a content error and throws.</summary>
+    public static ObjectModel Get(string kind) =>
+        TryGet(kind, out var model) ? model : throw new ArgumentException($"No model for kind '{kind}'.", nameof(kind));
+
+    public static bool TryGet(string kind, out ObjectModel model)
+    {
+        if (built.TryGetValue(kind, out model!)) return true;
+        var made = Create(kind);
+        if (made is null) return false;
+        model = built[kind] = made;
+        return true;
+    }
+
+    /// <summary>Builds the model of <paramref name="kind"/> afresh, skipping the cache; null for an unknown kind.</summary>
+    internal static ObjectModel? Create(string kind)
+    {
+        foreach (var (id, build) in Builders)
+            if (id == kind) return build();
+        return null;
+    }
+
+    private static (string kind, Func<ObjectModel> build)[] Builders =>
+    [
+        ("apple", Apple), ("pear", Pear), ("cherry", Cherry), ("banana", Banana), ("lemon", Lemon),
+        ("strawberry", Strawberry), ("grapes", Grapes), ("watermelon", Watermelon), ("carrot", Carrot),
+        ("mushroom", Mushroom), ("donut", Donut), ("cupcake", Cupcake), ("icecream", IceCream),
+        ("lollipop", Lollipop), ("candy", Candy), ("cookie", Cookie), ("cheese", Cheese), ("egg", Egg),
+        ("die", Die), ("ball", Ball), ("star", Star), ("heart", Heart), ("bell", Bell), ("key", Key),
+        ("crown", Crown), ("gem", Gem), ("coin", Coin), ("gift", Gift), ("duck", Duck), ("fish", Fish),
+        ("rocket", Rocket), ("umbrella", Umbrella), ("book", Book), ("pencil", Pencil), ("mug", Mug),
+        ("cactus", Cactus), ("tree", Tree), ("hat", Hat), ("bone", Bone), ("acorn", Acorn),
+        ("pumpkin", Pumpkin), ("balloon", Balloon),
+    ];
+}

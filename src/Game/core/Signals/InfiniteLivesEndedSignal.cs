@@ -1,0 +1,2 @@
+/// <summary>Infinite lives ran out.</summary>
+public sealed class InfiniteLivesEndedSignal;

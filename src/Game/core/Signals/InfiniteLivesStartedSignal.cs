@@ -1,0 +1,2 @@
+/// <summary>Infinite lives began running.</summary>
+public sealed class InfiniteLivesStartedSignal;

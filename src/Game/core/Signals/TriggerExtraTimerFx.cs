@@ -1,0 +1,4 @@
+namespace Varnook.Games.Kobu;
+
+/// <summary>Plays the extra-time effect.</summary>
+public sealed class TriggerExtraTimerFx;

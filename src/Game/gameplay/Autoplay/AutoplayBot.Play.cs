@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Text.Json;
+using Corvane.Core.Dependency;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+public sealed partial class AutoplayBot
+{
+    private static readonly JsonSerializerOptions LineJson = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
+    private readonly Dictionary<string, int> trayCounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<(SceneObject obj, Vector2 at)>> visible = new(StringComparer.Ordinal);
+
+    private void WatchLevel()
+    {
+        var maker = MatchMaker.Instance;
+        if (maker == watched) return;
+        if (watched) watched!.OnLevelFinished -= OnLevelFinished;
+        watched = maker;
+        current = null;
+        if (maker is null) return;
+        maker.OnLevelFinished += OnLevelFinished;
+        var progress = DependencyResolver.Resolve<ILevelProgressDataManager>();
+        current = new LevelRecord
+        {
+            level = progress?.CurrentLevel ?? 0,
+            set = (progress?.LevelDifficulty ?? default).ToString(),
+            startedAt = Time.GameTime,
+        };
+    }
+
+    private void OnLevelFinished(LevelGamePlayEndState state)
+    {
+        if (current is null || current.outcome.Length > 0) return;
+        current.outcome = state.ToString();
+        current.seconds = Math.Round(Time.GameTime - current.startedAt, 2);
+        if (state == LevelGamePlayEndState.Completed)
+        {
+            var timer = DependencyResolver.Resolve<ILevelTimer>();
+            var difficulty = DependencyResolver.Resolve<ILevelDifficultyManager>();
+            if (timer is not null && difficulty is not null)
+                current.stars = (int)difficulty.GetSkillLevel((1 - timer.TimerProgress) * 100) + 1;
+        }
+        string line = JsonSerializer.Serialize(current, LineJson);
+        Lines.Add(line);
+        report?.Invoke(line);
+        LevelsPlayed++;
+        if (LevelsPlayed >= Levels) Application.Quit();
+    }
+
+    /// <summary>Presses the way on when a level has ended or the game waits on a screen between levels.</summary>
+    private bool TryContinue()
+    {
+        if (LevelsPlayed >= Levels) return false;
+        var prompt = ContinuePrompt.Active;
+        if (prompt is null) return false;
+        Press(prompt.PressPoint);
+        return true;
+    }
+
+    private bool TryPressObject()
+    {
+        var maker = MatchMaker.Instance;
+        var generator = LevelGenerator.Instance;
+        var camera = Camera.Main;
+        if (maker is null || generator is null || camera is null || maker.LevelComplete || current is null) return false;
+        See(camera);
+        if (visible.Count == 0) return false;
+        CountTray();
+        var pick = Choose(generator, maker);
+        if (pick is null) return false;
+        Press(pick.Value.at);
+        current.selections++;
+        return true;
+    }
+
+    private void See(Camera camera)
+    {
+        visible.Clear();
+        var screen = Application.Platform.ScreenSize;
+        var pool = ObjectPoolManager.Instance;
+        if (pool is null) return;
+        foreach (var (kind, objects) in pool.SpawnedObjects)
+        foreach (var obj in objects)
+        {
+            if (!obj || !obj.ActiveInHierarchy) continue;
+            var clickable = obj.GetComponent<ClickableObject>();
+            var body = obj.GetComponent<Rigidbody>();
+            if (clickable is null || !clickable.PreGameBoosterTriggered || body is null || body.IsKinematic) continue;
+            var p = camera.WorldToScreenPoint(obj.Transform.Position);
+            var at = new Vector2(p.X, p.Y);
+            if (at.X < 0 || at.Y < 0 || at.X >= screen.X || at.Y >= screen.Y) continue;
+            // Seen only when the ray through that pixel meets this object first.
+            if (!Physics.Raycast(camera.ScreenPointToRay(at), out var hit) || hit.Transform.SceneObject != obj) continue;
+            if (!visible.TryGetValue(kind, out var list)) visible[kind] = list = new();
+            list.Add((obj, at));
+        }
+    }
+
+    private void CountTray()
+    {
+        trayCounts.Clear();
+        var slots = SlotManager.Instance;
+        if (slots is null) return;
+        foreach (var slot in slots.slots)
+        {
+            string? kind = slot.ElementType;
+            if (kind is null) continue;
+            trayCounts[kind] = trayCounts.GetValueOrDefault(kind) + 1;
+        }
+    }
+
+    /// <summary>
+    /// The kind to press: one that completes a triple first, then goal kinds still wanted, then kinds with enough
+    /// visible objects to finish a triple within the free slots; the nearest-to-done wins ties.
+    /// </summary>
+    private (SceneObject obj, Vector2 at)? Choose(LevelGenerator generator, MatchMaker maker)
+    {
+        int filled = trayCounts.Values.Sum();
+        int free = generator.SlotCount - filled;
+        var wanted = GoalNeeds(generator);
+        string? best = null;
+        float bestScore = float.MinValue;
+        foreach (var (kind, list) in visible)
+        {
+            int inTray = trayCounts.GetValueOrDefault(kind) % 3;
+            int toTriple = 3 - inTray;
+            bool canFinish = list.Count >= toTriple && toTriple <= free;
+            float score = inTray * 100 + list.Count;
+            if (wanted.GetValueOrDefault(kind) > 0) score += 250;
+            if (!canFinish) score -= 1000;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = kind;
+            }
+        }
+        return best is null ? null : visible[best][0];
+    }
+
+    /// <summary>How many of each goal kind are still to collect, counted as a player would: the goal less those gone from the board.</summary>
+    private static Dictionary<string, int> GoalNeeds(LevelGenerator generator)
+    {
+        var needs = new Dictionary<string, int>(StringComparer.Ordinal);
+        var pool = ObjectPoolManager.Instance;
+        foreach (var target in generator.CurrentTarget)
+        {
+            int gone = 0;
+            if (pool is not null && pool.SpawnedObjects.TryGetValue(target.name, out var list))
+                foreach (var obj in list)
+                    if (obj && (!obj.ActiveSelf || obj.GetComponent<Rigidbody>()?.IsKinematic == true)) gone++;
+            needs[target.name] = Math.Max(0, target.count - gone);
+        }
+        return needs;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Corvane.Core.Dependency;
+using Corvane.Core.SignalSystem;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// Plays levels as a person would: it looks at the board through the camera, presses only objects it can see,
+/// through the pointer a player uses, and prefers presses that complete a triple or serve a goal. It never calls
+/// game code to select. It prints one JSON line per finished level and goes on to the next until it has played
+/// <see cref="Levels"/>. Lives across scene loads.
+/// </summary>
+public sealed partial class AutoplayBot : Component
+{
+    /// <summary>Seconds of game time between two presses; a little over the game's tap cooldown.</summary>
+    public float pressInterval = 0.3f;
+
+    private HeadlessPointer? pointer;
+    private Action<string>? report;
+    private MatchMaker? watched;
+    private LevelRecord? current;
+    private float nextPress;
+    private bool pressHeld;
+
+    /// <summary>How many levels to play; the game quits after the last.</summary>
+    public int Levels { get; private set; }
+
+    public int LevelsPlayed { get; private set; }
+
+    /// <summary>The lines written so far, one per level.</summary>
+    public List<string> Lines { get; } = new();
+
+    /// <summary>Starts a bot that presses through <paramref name="pointer"/> and writes each level's line to <paramref name="report"/>.</summary>
+    public static AutoplayBot Create(int levels, HeadlessPointer pointer, Action<string> report)
+    {
+        var obj = new SceneObject("AutoplayBot");
+        obj.DontDestroyOnLoad();
+        var bot = obj.AddComponent<AutoplayBot>();
+        bot.Levels = levels;
+        bot.pointer = pointer;
+        bot.report = report;
+        return bot;
+    }
+
+    /// <summary>Starts the bot once per run when the command line asked for it.</summary>
+    public static void StartIfAsked()
+    {
+        if (!LaunchOptions.Autoplay || SceneObject.FindObjectOfType<AutoplayBot>() is not null) return;
+        var pointer = EngineHost.Current switch
+        {
+            HeadlessHost headless => headless.Pointer,
+            EngineHost host => host.InjectedPointer ??= new HeadlessPointer(),
+            _ => null,
+        };
+        if (pointer is null) return;
+        Create((int)Math.Min(LaunchOptions.AutoplayLevels, int.MaxValue), pointer, line => Console.Out.WriteLine(line));
+    }
+
+    protected override void Update()
+    {
+        if (pointer is null) return;
+        if (pressHeld)
+        {
+            pointer.Release();
+            pressHeld = false;
+            return;
+        }
+        WatchLevel();
+        if (Time.GameTime < nextPress) return;
+        if (TryContinue() || TryPressObject()) nextPress = Time.GameTime + pressInterval;
+    }
+
+    private void Press(Vector2 at)
+    {
+        pointer!.Press(at.X, at.Y);
+        pressHeld = true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Varnook.Games.Kobu;
+
+public enum LevelGeneratorStatus
+{
+    Idle = 0,
+    InProgress = 1,
+    Complete = 2,
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+public static partial class PlayScene
+{
+    private static readonly Color Puff = Color.FromHex("#FFF4DC");
+    private static readonly Color Spark = Color.FromHex("#FFD25A");
+
+    private static void AddManagers(LevelGenerator generator, List<SceneObject> slotObjects)
+    {
+        var slots = new List<Slot>();
+        foreach (var obj in slotObjects) slots.Add(AddSlot(obj));
+        Slot.AttachFlight = go => go.AddComponent<ObjectMovemenAnimator>();
+        ObjectMovemenAnimator.BoardCentreZ = 0;
+
+        var trayObject = new SceneObject("SlotManager");
+        var tray = trayObject.AddComponent<SlotManager>();
+        tray.slots = slots.ToArray();
+        tray.slotFilledSfx = GameSounds.Fill;
+        tray.matchCompleteSfx = GameSounds.Match;
+
+        var hudObject = new SceneObject("BoardHud");
+        var hud = hudObject.AddComponent<BoardHud>();
+
+        var matchObject = new SceneObject("MatchMaker");
+        matchObject.SetActive(false);
+        var matchMaker = matchObject.AddComponent<MatchMaker>();
+        matchMaker.levelGenerator = generator;
+        matchMaker.targetDisplay = hud;
+        matchObject.SetActive(true);
+
+        var endScreens = hudObject.AddComponent<LevelEndStandIn>();
+        endScreens.hud = hud;
+
+        var run = new SceneObject("InGameManager");
+        run.SetActive(false);
+        var inGame = run.AddComponent<InGameManager>();
+        inGame.matchMaker = matchMaker;
+        inGame.levelCompleteUI = endScreens;
+        inGame.levelFailUI = endScreens;
+        inGame.objectsPiledUpSfx = GameSounds.PileUp;
+        run.SetActive(true);
+    }
+
+    /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
+    private static void EnsureProcessServices()
+    {
+        if (TimerManager.Instance is null)
+        {
+            var clock = new SceneObject("TimerManager");
+            clock.SetActive(false);
+            clock.AddComponent<TimerManager>().persistentOnSceneChange = true;
+            clock.SetActive(true);
+        }
+        if (AudioManager.Instance is null) new SceneObject("AudioManager").AddComponent<AudioManager>();
+    }
+
+    private static Slot AddSlot(SceneObject obj)
+    {
+        var picture = new SceneObject("Picture", obj.Transform);
+        picture.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var sprite = picture.AddComponent<SpriteRenderer>();
+        sprite.Billboard = true;
+        sprite.Size = new Vector2(1.15f);
+
+        var puff = Emitter(obj, "Puff", Puff, 10, 0.35f, 2.5f, additive: false);
+        var burst = Emitter(obj, "Burst", Spark, 28, 0.6f, 6f, additive: true);
+
+        obj.SetActive(false);
+        var slot = obj.AddComponent<Slot>();
+        slot.spriteRenderer = sprite;
+        slot.poofEffect = puff.Play;
+        slot.mergeEffect = burst.Play;
+        obj.SetActive(true);
+        return slot;
+    }
+
+    private static ParticleEmitter Emitter(SceneObject slot, string name, Color color, int count, float life, float speed, bool additive)
+    {
+        var obj = new SceneObject(name, slot.Transform);
+        obj.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var e = obj.AddComponent<ParticleEmitter>();
+        e.BurstCount = count;
+        e.Lifetime = life;
+        e.Speed = speed;
+        e.Spread = 180;
+        e.Gravity = 0;
+        e.StartSize = additive ? 0.45f : 0.6f;
+        e.EndSize = 0.05f;
+        e.StartColor = color;
+        e.EndColor = color.WithAlpha(0);
+        e.Additive = additive;
+        return e;
+    }
+}

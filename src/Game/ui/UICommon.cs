@@ -1,0 +1,33 @@
+using Varnook.Engine;
+using Varnook.Engine.UI;
+
+namespace Varnook.UI;
+
+/// <summary>Makes sure a scene has a UI canvas and an input event system.</summary>
+public static class UICommon
+{
+    /// <summary>The engine's UI layer.</summary>
+    public const int UILayer = 5;
+
+    /// <summary>Any canvas of the scene, or a new screen-overlay canvas with a scaler and a hit tester.</summary>
+    public static Canvas AddCanvas()
+    {
+        AddEventSystem();
+        var existing = SceneObject.FindObjectOfType<Canvas>(true);
+        if (existing is not null) return existing;
+        var obj = new SceneObject("Canvas") { Layer = UILayer };
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        obj.AddComponent<CanvasScaler>();
+        obj.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    public static void AddEventSystem()
+    {
+        if (SceneObject.FindObjectOfType<EventSystem>(true) is not null) return;
+        var obj = new SceneObject("EventSystem");
+        obj.AddComponent<EventSystem>();
+        obj.AddComponent<StandaloneInputModule>();
+    }
+}

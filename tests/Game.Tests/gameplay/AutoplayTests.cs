@@ -1,0 +1,46 @@
+using Corvane.Core.Dependency;
+using Varnook.Engine;
+using Varnook.Games.Kobu;
+
+namespace Game.Tests.Gameplay;
+
+public sealed class AutoplayTests
+{
+    /// <summary>The real play scene over the shipped content, with the clock kept off the network.</summary>
+    internal static GameTestHost StartPlay()
+    {
+        var test = new GameTestHost();
+        DIManager.Register();
+        DIManager.ForceResolve();
+        var clock = new SceneObject("TimerManager");
+        clock.SetActive(false);
+        var timer = clock.AddComponent<TimerManager>();
+        timer.timeProvider = "";
+        timer.persistentOnSceneChange = true;
+        clock.SetActive(true);
+        GameScenes.Register();
+        SceneManager.LoadSceneImmediate(SceneManager.IndexOf(GameScenes.Play));
+        return test;
+    }
+
+    [Fact]
+    public void Bot_WinsTheFirstEasyLevels_ThroughThePointer_AndReportsEachLevel()
+    {
+        using var test = StartPlay();
+        var bot = AutoplayBot.Create(5, test.Host.Pointer, _ => { });
+        Assert.True(test.Host.RunUntil(() => bot.LevelsPlayed >= 5, 600));
+
+        Assert.Equal(5, bot.Lines.Count);
+        for (int i = 0; i < 5; i++)
+        {
+            using var line = System.Text.Json.JsonDocument.Parse(bot.Lines[i]);
+            var r = line.RootElement;
+            Assert.Equal(i + 1, r.GetProperty("level").GetInt32());
+            Assert.Equal("Easy", r.GetProperty("set").GetString());
+            Assert.Equal("Completed", r.GetProperty("outcome").GetString());
+            Assert.InRange(r.GetProperty("stars").GetInt32(), 1, 3);
+            Assert.True(r.GetProperty("selections").GetInt32() >= 3);
+        }
+        Assert.Equal(6u, DependencyResolver.Resolve<ILevelProgressDataManager>()!.CurrentLevel);
+    }
+}

@@ -1,0 +1,190 @@
+using Corvane.Core.SignalSystem;
+using Varnook.Engine;
+using Varnook.Games.Kobu;
+
+namespace Game.Tests.gameplay;
+
+public class SlotTrayTests
+{
+    [Fact]
+    public void NewObject_GoesToTheLeftmostFreeSlot_NotNextToItsKind()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1 B1 A2");
+
+        Assert.Equal("A B A _ _ _ _", f.Row);
+    }
+
+    [Fact]
+    public void ThirdOfAKind_ClearsTheTripleWhenItLands_AndTheRowSlidesLeft()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1 B1 A2");
+        f.Land("A1 B1 A2");
+        var slotOfB = f.Tray.slots[1];
+        f.Tap("A3");
+        Assert.Equal("A B A A _ _ _", f.Row);
+        Assert.Equal(1, f.Tray.QueuedMatches);
+
+        f.Land("A3");
+
+        Assert.Equal([3], f.Merged);
+        Assert.Equal("B _ _ _ _ _ _", f.Row);
+        Assert.Same(slotOfB, f.Tray.slots[0]);
+        Assert.All(["A1", "A2", "A3"], n => Assert.False(f.Element(n).gameObject!.ActiveSelf));
+        f.Test.Host.Step(0.25f);
+        Assert.Equal(SlotTrayFixture.SlotPosition(0), slotOfB.Transform.Position);
+        // Every slot ends at a distinct place of the row, so the free ones fill the places the slid ones left.
+        Assert.Equal(Enumerable.Range(0, 7).Select(SlotTrayFixture.SlotPosition).ToHashSet(),
+            f.Tray.slots.Select(s => s.Transform.Position).ToHashSet());
+    }
+
+    [Theory]
+    [InlineData("A1 B1 A2 C1 A3", "B C _ _ _ _ _")]
+    [InlineData("X1 A1 A2 Y1 A3 Z1", "X Y Z _ _ _ _")]
+    [InlineData("A1 A2 A3", "_ _ _ _ _ _ _")]
+    [InlineData("B1 C1 A1 A2 A3", "B C _ _ _ _ _")]
+    public void AfterAMatch_TheRemainingSlotsKeepTheirOrderPackedLeft(string taps, string row)
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("Q", 1));
+        f.Tap(taps);
+        f.LandAll();
+
+        Assert.Equal(row, f.Row);
+    }
+
+    [Fact]
+    public void LandedObject_IsHiddenAndItsPictureShown_WhileAnObjectInFlightKeepsTheTrayNonEmpty()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1");
+        Assert.False(f.Tray.AreAllSlotsEmpty());
+        Assert.True(f.Element("A1").gameObject!.ActiveSelf);
+        Assert.False(f.Tray.slots[0].spriteRenderer!.Enabled);
+
+        f.Land("A1");
+
+        Assert.False(f.Element("A1").gameObject!.ActiveSelf);
+        Assert.True(f.Tray.slots[0].spriteRenderer!.Enabled);
+    }
+
+    [Fact]
+    public void PutBackLastItem_ReturnsTheRightmostObject_AndIsFalseOnAnEmptyTray()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        Assert.False(f.Tray.PutBackLastItem());
+
+        f.Tap("A1 B1");
+        f.Land("A1 B1");
+
+        Assert.True(f.Tray.PutBackLastItem());
+        Assert.Equal("A _ _ _ _ _ _", f.Row);
+        Assert.True(f.Element("B1").gameObject!.ActiveSelf);
+        Assert.True(f.Element("B1").gameObject!.GetComponent<SlotTrayFixture.HeldFlight>()!.ThrownBack);
+        Assert.Equal(["A"], f.Rules.SelectedElements.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void ClearAllSlot_ReturnsAllSixObjects_AndTheRulesForgetEachOne()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1 B1 C1 D1 E1 A2");
+        f.LandAll();
+
+        f.Tray.ClearAllSlot();
+
+        Assert.True(f.Tray.AreAllSlotsEmpty());
+        Assert.Empty(f.Rules.SelectedElements);
+        Assert.All(["A1", "B1", "C1", "D1", "E1", "A2"], n => Assert.True(f.Element(n).gameObject!.ActiveSelf));
+    }
+
+    [Fact]
+    public void FillWhileATripleWaitsForItsLanding_QueuesTheTripleOnce()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1 A2 A3 B1");
+
+        Assert.Equal(1, f.Tray.QueuedMatches);
+        f.Land("A1");
+        Assert.Equal("B _ _ _ _ _ _", f.Row);
+        f.Land("A2 A3 B1");
+
+        Assert.Equal(0, f.Tray.QueuedMatches);
+        Assert.Equal("B _ _ _ _ _ _", f.Row);
+        Assert.Equal(["B"], f.Rules.SelectedElements.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void FillIntoAFullRow_WaitsForTheTripleToClear_ThenTakesTheFreedSlot()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("B1 C1 D1 E1");
+        f.Land("B1 C1 D1 E1");
+        f.Tap("A1 A2 A3 F1");
+        Assert.Equal("B C D E A A A", f.Row);
+        Assert.Equal(1, f.Tray.PendingFills);
+        Assert.False(f.Rules.LevelComplete);
+
+        f.Land("A1");
+
+        Assert.Equal("B C D E F _ _", f.Row);
+        Assert.Equal(0, f.Tray.PendingFills);
+        Assert.Equal(5, f.Rules.SelectedElements.Count);
+    }
+
+    [Fact]
+    public void PutBackOfAnObjectInFlight_LeavesItsLateLandingHarmless()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1");
+        Assert.True(f.Tray.PutBackLastItem());
+
+        f.Land("A1");
+
+        Assert.Equal("_ _ _ _ _ _ _", f.Row);
+        Assert.True(f.Element("A1").gameObject!.ActiveSelf);
+        Assert.False(f.Tray.slots[0].spriteRenderer!.Enabled);
+        Assert.Empty(f.Rules.SelectedElements);
+    }
+
+    [Fact]
+    public void PutBack_SkipsATripleAlreadyMatched_SoTrayAndRulesStayTogether()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("B1 A1 A2");
+        f.Land("B1 A1 A2");
+        f.Tap("A3");
+
+        Assert.True(f.Tray.PutBackLastItem());
+        Assert.Equal("_ A A A _ _ _", f.Row);
+        f.Land("A3");
+
+        Assert.Equal("_ _ _ _ _ _ _", f.Row);
+        Assert.Empty(f.Rules.SelectedElements);
+    }
+
+    [Fact]
+    public void DefaultFlight_LandsAfterAQuarterSecond()
+    {
+        using var f = new SlotTrayFixture(timedFlights: true);
+        f.Goals(("X", 1));
+        SignalManager.Me.Fire(new ObjectSelectedSignal(f.Element("A1").gameObject!, false));
+        f.Test.Host.Step(0.1f);
+        Assert.False(f.Tray.slots[0].IsLanded);
+
+        f.Test.Host.Step(0.2f);
+
+        Assert.True(f.Tray.slots[0].IsLanded);
+        Assert.False(f.Element("A1").gameObject!.ActiveSelf);
+    }
+}
