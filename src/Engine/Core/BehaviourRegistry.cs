@@ -11,10 +11,10 @@ internal sealed class BehaviourRegistry
 {
     private static readonly ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
 
-    private readonly List<Component?> pendingStart = new();
-    private readonly List<Component?> updates = new();
-    private readonly List<Component?> lateUpdates = new();
-    private readonly List<Component?> all = new();
+    private readonly Slots pendingStart = new();
+    private readonly Slots updates = new();
+    private readonly Slots lateUpdates = new();
+    private readonly Slots all = new();
     private int iterating;
 
     public int Count { get; private set; }
@@ -25,25 +25,26 @@ internal sealed class BehaviourRegistry
         if (!c.started) pendingStart.Add(c);
         if (update) updates.Add(c);
         if (late) lateUpdates.Add(c);
-        all.Add(c);
-        Count++;
+        if (all.Add(c)) Count++;
     }
 
     public void Remove(Component c)
     {
-        Hole(pendingStart, c);
-        Hole(updates, c);
-        Hole(lateUpdates, c);
-        if (Hole(all, c)) Count--;
-        if (iterating == 0) Compact();
+        pendingStart.Remove(c);
+        updates.Remove(c);
+        lateUpdates.Remove(c);
+        if (all.Remove(c)) Count--;
+        // Holes are closed in bulk once they make up half a list, so switching many components off stays linear.
+        if (iterating == 0) Compact(onlyWhenSparse: true);
     }
 
     public void RunStarts()
     {
         iterating++;
-        for (int i = 0; i < pendingStart.Count; i++)
+        var list = pendingStart.List;
+        for (int i = 0; i < list.Count; i++)
         {
-            var c = pendingStart[i];
+            var c = list[i];
             if (c is null || c.started) continue;
             c.started = true;
             EngineRuntime.Invoke(c, static x => x.Start(), "Start");
@@ -52,12 +53,11 @@ internal sealed class BehaviourRegistry
         iterating--;
     }
 
-    public void RunUpdates() => Run(updates, static c => c.Update(), "Update");
+    public void RunUpdates() => Run(updates.List, static c => c.Update(), "Update");
 
-    public void RunLateUpdates() => Run(lateUpdates, static c => c.LateUpdate(), "LateUpdate");
+    public void RunLateUpdates() => Run(lateUpdates.List, static c => c.LateUpdate(), "LateUpdate");
 
-    /// <summary>Calls a hook on every enabled component (application pause, focus, quit).</summary>
-    public void Broadcast(Action<Component> hook, string name) => Run(all, hook, name, requireStarted: false);
+    public void Broadcast(Action<Component> hook, string name) => Run(all.List, hook, name, requireStarted: false);
 
     private void Run(List<Component?> list, Action<Component> hook, string name, bool requireStarted = true)
     {
@@ -71,23 +71,15 @@ internal sealed class BehaviourRegistry
             EngineRuntime.Invoke(c, hook, name);
         }
         iterating--;
-        if (iterating == 0) Compact();
+        if (iterating == 0) Compact(onlyWhenSparse: false);
     }
 
-    private static bool Hole(List<Component?> list, Component c)
+    private void Compact(bool onlyWhenSparse)
     {
-        int index = list.IndexOf(c);
-        if (index < 0) return false;
-        list[index] = null;
-        return true;
-    }
-
-    private void Compact()
-    {
-        pendingStart.RemoveAll(static c => c is null);
-        updates.RemoveAll(static c => c is null);
-        lateUpdates.RemoveAll(static c => c is null);
-        all.RemoveAll(static c => c is null);
+        pendingStart.Compact(onlyWhenSparse);
+        updates.Compact(onlyWhenSparse);
+        lateUpdates.Compact(onlyWhenSparse);
+        all.Compact(onlyWhenSparse);
     }
 
     private static (bool, bool) Inspect(Type type)
@@ -95,5 +87,50 @@ internal sealed class BehaviourRegistry
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Overrides(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         return (Overrides(nameof(Component.Update)), Overrides(nameof(Component.LateUpdate)));
+    }
+
+    /// <summary>A list in registration order whose removals leave holes, with each member's index for constant-time removal.</summary>
+    private sealed class Slots
+    {
+        public readonly List<Component?> List = new();
+        private readonly Dictionary<Component, int> index = new(ReferenceEqualityComparer.Instance);
+        private int holes;
+
+        public bool Add(Component c)
+        {
+            if (!index.TryAdd(c, List.Count)) return false;
+            List.Add(c);
+            return true;
+        }
+
+        public bool Remove(Component c)
+        {
+            if (!index.Remove(c, out int i)) return false;
+            List[i] = null;
+            holes++;
+            return true;
+        }
+
+        public void Compact(bool onlyWhenSparse)
+        {
+            if (holes == 0 || (onlyWhenSparse && holes * 2 < List.Count)) return;
+            int write = 0;
+            for (int read = 0; read < List.Count; read++)
+            {
+                if (List[read] is not { } c) continue;
+                List[write] = c;
+                index[c] = write;
+                write++;
+            }
+            List.RemoveRange(write, List.Count - write);
+            holes = 0;
+        }
+
+        public void Clear()
+        {
+            List.Clear();
+            index.Clear();
+            holes = 0;
+        }
     }
 }

@@ -21,9 +21,13 @@ public sealed class HeadlessKeys
         foreach (char c in text) events.Enqueue((Key.None, false, c));
     }
 
+    // Reused each frame so that an idle frame allocates nothing.
+    private readonly HashSet<Key> edged = new();
+
     internal void Apply(InputFrame frame)
     {
-        var edged = new HashSet<Key>();
+        var edged = this.edged;
+        edged.Clear();
         while (events.Count > 0)
         {
             var (key, down, typed) = events.Peek();

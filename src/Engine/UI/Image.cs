@@ -71,7 +71,11 @@ public class Image : Graphic
             }
         }
 
-        if (Sprite is { } sprite) g.DrawTexture(sprite.Texture, sprite.Region, face, color);
+        if (Sprite is { } sprite)
+        {
+            if (Type == ImageType.Sliced && sprite.Border != default) DrawSliced(g, sprite, face, color, scale);
+            else g.DrawTexture(sprite.Texture, sprite.Region, face, color, RectTransform.screenRotation);
+        }
         else if (color.A > 0) g.FillRoundedRect(face, radius, color);
 
         if (bevel > 0 && !pressedLook && color.A > 0)
@@ -83,6 +87,27 @@ public class Image : Graphic
 
         if (OutlineColor.A > 0 && OutlineWidth > 0) g.StrokeRoundedRect(face, radius, OutlineWidth * scale, OutlineColor);
         if (filled) g.PopClip();
+    }
+
+    // Nine-slice: corners keep their size, edges stretch one way, the middle both ways.
+    private static void DrawSliced(IGraphics2D g, Sprite sprite, RectF rect, Color color, float scale)
+    {
+        var (left, bottom, right, top) = sprite.Border;
+        var src = sprite.Region;
+        Span<float> sx = [src.X, src.X + left, src.XMax - right, src.XMax];
+        Span<float> sy = [src.Y, src.Y + top, src.YMax - bottom, src.YMax];
+        float l = MathF.Min(left * scale, rect.Width / 2), r = MathF.Min(right * scale, rect.Width / 2);
+        float t = MathF.Min(top * scale, rect.Height / 2), b = MathF.Min(bottom * scale, rect.Height / 2);
+        Span<float> dx = [rect.X, rect.X + l, rect.XMax - r, rect.XMax];
+        Span<float> dy = [rect.Y, rect.Y + t, rect.YMax - b, rect.YMax];
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 3; column++)
+            {
+                var source = new RectF(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                var target = new RectF(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                if (source.Width > 0 && source.Height > 0 && target.Width > 0 && target.Height > 0)
+                    g.DrawTexture(sprite.Texture, source, target, color);
+            }
     }
 
     private RectF FillRect(RectF r)

@@ -154,6 +154,30 @@ public sealed class RectTransform : Component
         Apply();
     }
 
+    /// <summary>
+    /// The layout pass's refresh: as <see cref="Refresh"/>, with the parent's rectangle handed down instead of
+    /// looked up. Returns this rectangle in its own units.
+    /// </summary>
+    internal RectF RefreshIn(in RectF parent)
+    {
+        var current = Transform.LocalPosition;
+        var local = new Vector2(current.X, current.Y);
+        var reference = AnchorReferenceIn(parent);
+        if (local != writtenLocal) anchoredPosition = local - reference;
+        var wanted = reference + anchoredPosition;
+        if (wanted != local) Transform.LocalPosition = new Vector3(wanted, current.Z);
+        writtenLocal = wanted;
+        var size = (anchorMax - anchorMin) * parent.Size + sizeDelta;
+        return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    private Vector2 AnchorReferenceIn(in RectF parent)
+    {
+        var min = parent.Min + anchorMin * parent.Size;
+        var max = parent.Min + anchorMax * parent.Size;
+        return Vector2.Lerp(min, max, pivot);
+    }
+
     /// <summary>The rectangle's four corners in world space: top-left, top-right, bottom-right, bottom-left.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

@@ -74,7 +74,8 @@ public sealed class UiSystem : EngineSystem
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 var g = list[i];
-                if (g.RaycastTarget && g && g.IsActiveAndEnabled && g.IsRaycastHit(screenPoint)) return g;
+                // The layout pass lists only enabled graphics of active objects.
+                if (g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.IsRaycastHit(screenPoint)) return g;
             }
         }
         return null;
@@ -99,7 +100,7 @@ public sealed class UiSystem : EngineSystem
             canvas.Transform.LocalScale = new Vector3(scale, scale, 1);
             canvas.Transform.LocalRotation = Quaternion.Identity;
             var parentWorld = canvas.Transform.Parent?.LocalToWorld ?? Matrix4x4.Identity;
-            Visit(canvas.SceneObject, parentWorld, canvas, canvas, false, default);
+            Visit(canvas.SceneObject, parentWorld, rt.ParentRect, canvas, canvas, false, default);
         }
         SortLayers();
     }
@@ -111,10 +112,11 @@ public sealed class UiSystem : EngineSystem
         Layout();
     }
 
-    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, Canvas root, Canvas layer, bool hasClip, RectF clip)
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, in RectF parentRect, Canvas root, Canvas layer, bool hasClip, RectF clip)
     {
         var rt = obj.GetComponent<RectTransform>();
         Matrix4x4 world;
+        RectF ownRect = parentRect;
         if (rt is not null)
         {
             if (rt.canvas is { } nested && !ReferenceEquals(nested, root))
@@ -133,12 +135,16 @@ public sealed class UiSystem : EngineSystem
                 BeginLayer(root);
             }
 
-            if (!ReferenceEquals(rt.canvas, root)) rt.Refresh();
+            ownRect = ReferenceEquals(rt.canvas, root) ? rt.Rect : rt.RefreshIn(parentRect);
             var group = rt.layoutGroup;
-            if (group is not null && group.Enabled) group.RunLayout();
+            if (group is not null && group.Enabled)
+            {
+                group.RunLayout();
+                ownRect = rt.Rect;
+            }
 
-            world = obj.Transform.LocalMatrix * parentWorld;
-            Store(rt, world);
+            world = LocalMatrix(obj.Transform) * parentWorld;
+            Store(rt, ownRect, world);
 
             var graphic = rt.graphic;
             if (graphic is not null && graphic.Enabled && !graphic.IsDestroyed)
@@ -156,14 +162,14 @@ public sealed class UiSystem : EngineSystem
         }
         else
         {
-            world = obj.Transform.LocalMatrix * parentWorld;
+            world = LocalMatrix(obj.Transform) * parentWorld;
         }
 
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, world, root, layer, hasClip, clip);
+            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, world, ownRect, root, layer, hasClip, clip);
         }
     }
 
@@ -173,10 +179,18 @@ public sealed class UiSystem : EngineSystem
         layers.Add(canvas);
     }
 
-    private static void Store(RectTransform rt, in Matrix4x4 world)
+    // UI objects are seldom rotated; their matrix is then just scale and translation.
+    private static Matrix4x4 LocalMatrix(Transform t)
+    {
+        if (!t.LocalRotation.IsIdentity) return t.LocalMatrix;
+        var s = t.LocalScale;
+        var p = t.LocalPosition;
+        return new Matrix4x4(s.X, 0, 0, 0, 0, s.Y, 0, 0, 0, 0, s.Z, 0, p.X, p.Y, p.Z, 1);
+    }
+
+    private static void Store(RectTransform rt, in RectF r, in Matrix4x4 world)
     {
         rt.screenMatrix = world;
-        var r = rt.Rect;
         var a = Vector2.Transform(new Vector2(r.X, r.Y), world);
         var b = Vector2.Transform(new Vector2(r.XMax, r.Y), world);
         var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), world);

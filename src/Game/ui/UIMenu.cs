@@ -127,6 +127,9 @@ public class UIMenu : UI
             Park(widget);
         }
         if (ReferenceEquals(mSelectedWidget, widget)) pSelectedWidget = null;
+        // A hover highlight left on a parked or destroyed item would go with it.
+        if (_HoverHighlight != null && ReferenceEquals(_HoverHighlight!.Transform.Parent, widget.Transform))
+            UpdateHighlightState(_HoverHighlight, null, false);
         OnRemovingWidget();
     }
 
@@ -138,6 +141,8 @@ public class UIMenu : UI
             mCurrentVisibleWidgets.Clear();
             mNewVisibleWidgets.Clear();
         }
+        UpdateHighlightState(_HoverHighlight, null, false);
+        UpdateHighlightState(_SelectionHighlight, null, false);
         base.ClearChildUI();
         ResetScrollRect();
         pSelectedWidget = null;
@@ -171,7 +176,7 @@ public class UIMenu : UI
 
     private void UpdateHighlightState(Graphic? highlightGraphic, UIWidget? widget, bool highlight = true)
     {
-        if (highlightGraphic is null) return;
+        if (highlightGraphic == null) return;
         var rect = highlightGraphic.RectTransform;
         if (highlight && widget is not null)
         {

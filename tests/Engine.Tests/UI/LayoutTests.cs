@@ -20,6 +20,32 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(expected, scaler.FactorFor(new Vector2(width, height)), 4);
     }
 
+    [Theory]
+    [InlineData(ScreenMatchMode.Expand, 0.5f)]
+    [InlineData(ScreenMatchMode.Shrink, 1f)]
+    public void CanvasScaler_OnAWideWindow_FitsOrCoversTheReferenceArea(ScreenMatchMode mode, float expected)
+    {
+        var scaler = new SceneObject("Canvas").AddComponent<CanvasScaler>();
+        scaler.ScreenMatchMode = mode;
+        Assert.Equal(expected, scaler.FactorFor(new Vector2(1080, 960)), 4);
+    }
+
+    [Fact]
+    public void WheelOverAScrollView_ScrollsItsContent()
+    {
+        var canvas = UiScene.RootCanvas();
+        var view = UiScene.Rect("View", canvas, 0, 0, 200, 200);
+        view.AddComponent<Image>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.ScrollSensitivity = 50;
+        var content = UiScene.Rect("Content", view, 0, 0, 200, 600);
+        scroll.Content = RectTransform.Of(content);
+        test.Host.Pointer.Move(100, 100);
+        test.Host.Pointer.Scroll(-2);
+        test.Host.RunFrames(1);
+        Assert.Equal(-100, RectTransform.Of(content).AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void StretchedPanel_OnAScaledCanvas_CoversTheScreenMinusItsInsetsInPixels()
     {

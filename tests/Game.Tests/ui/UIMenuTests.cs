@@ -103,6 +103,26 @@ public sealed class UIMenuTests : IDisposable
     }
 
     [Fact]
+    public void ClearChildUI_WithAHighlightedItem_KeepsTheHighlightAndEmptiesTheList()
+    {
+        var (_, menu) = Build(poolCount: 0);
+        var marker = new SceneObject("Selection", menu.Transform);
+        RectTransform.Of(marker);
+        menu._SelectionHighlight = marker.AddComponent<NonDrawableGraphic>();
+        var item = menu.AddWidget("Item");
+        menu.pSelectedWidget = item;
+        Assert.Same(item.Transform, marker.Transform.Parent);
+
+        menu.ClearChildUI();
+        ui.Host.RunFrames(1);
+        Assert.True(item.IsDestroyed);
+        Assert.False(marker.IsDestroyed);
+        Assert.Same(menu.Transform, marker.Transform.Parent);
+        Assert.Empty(menu.ChildWidgets);
+        Assert.Null(menu.pSelectedWidget);
+    }
+
+    [Fact]
     public void ViewportTracking_LoadsAndUnloadsEachItemOnceAsItEntersAndLeaves()
     {
         var (_, menu) = Build(poolCount: 4, track: true);
