@@ -80,6 +80,4 @@ internal static class ModelParts
             * Matrix4x4.CreateRotationY(azimuthDegrees * MathF.PI / 180);
         return turn * Matrix4x4.CreateTranslation(centre + Vector3.TransformNormal(Vector3.UnitY, turn) * radius);
     }
-
-    public static MeshData Bead(float radius) => MeshBuilder.Sphere(radius, 4, 6);
 }

@@ -14,6 +14,7 @@ internal sealed class ModelSketch
     private readonly List<(string name, MeshData mesh, Matrix4x4 at, Color color)> parts = new();
     private readonly List<ColliderShape> colliders = new();
     private bool hullOfParts;
+    private string[] hullParts = [];
 
     public ModelSketch(string kind) => this.kind = kind;
 
@@ -54,10 +55,35 @@ internal sealed class ModelSketch
         return Collide(ColliderShape.ConvexHull(points));
     }
 
-    /// <summary>Adds one convex hull around every part (for compact shapes that are convex or nearly so).</summary>
-    public ModelSketch Hull()
+    /// <summary>
+    /// A flat piece (a book, a slice) as a hull: <paramref name="outline"/> (XY, convex) runs round the middle at
+    /// full size and its two faces, <paramref name="depth"/> apart along Z, are the outline drawn in towards its
+    /// centre by <paramref name="faceScale"/>; then placed by <paramref name="at"/>. Like <see cref="Lens"/>, the
+    /// ridge keeps it from standing on a thin edge, where a box or an extruded hull would stay upright.
+    /// </summary>
+    public ModelSketch Slab(IReadOnlyList<Vector2> outline, float depth, float faceScale, Matrix4x4? at = null)
+    {
+        var centre = outline.Aggregate(Vector2.Zero, (sum, p) => sum + p) / outline.Count;
+        var place = at ?? Matrix4x4.Identity;
+        var points = new List<Vector3>();
+        foreach (var p in outline)
+        {
+            var face = centre + (p - centre) * faceScale;
+            points.Add(Vector3.Transform(new Vector3(p, 0), place));
+            points.Add(Vector3.Transform(new Vector3(face, depth / 2), place));
+            points.Add(Vector3.Transform(new Vector3(face, -depth / 2), place));
+        }
+        return Collide(ColliderShape.ConvexHull(points));
+    }
+
+    /// <summary>
+    /// Adds one convex hull around every part, or around the named parts only (for compact shapes that are convex
+    /// or nearly so; naming the body keeps small raised details from hiding its own tips from the hull).
+    /// </summary>
+    public ModelSketch Hull(params string[] partNames)
     {
         hullOfParts = true;
+        hullParts = partNames;
         return this;
     }
 
@@ -101,7 +127,12 @@ internal sealed class ModelSketch
         }
 
         var shapes = colliders.Select(c => c.ScaledAndMoved(scale, offset)).ToList();
-        if (hullOfParts) shapes.Add(ColliderShape.ConvexHull(HullPoints(merged.SelectMany(p => p.Mesh.Positions))));
+        if (hullOfParts)
+        {
+            var hulled = placed.Where(p => hullParts.Length == 0 || hullParts.Contains(p.name))
+                .SelectMany(p => p.mesh.Positions.Select(v => Vector3.Transform(v, toModel)));
+            shapes.Add(ColliderShape.ConvexHull(HullPoints(hulled)));
+        }
         if (shapes.Count == 0) throw new InvalidOperationException($"Model '{kind}' has no collider.");
         return new ObjectModel(kind, merged, shapes, mass);
     }
@@ -133,19 +164,17 @@ internal sealed class ModelSketch
     }
 
     /// <summary>
-    /// A few dozen of the outermost points: the farthest vertex along each of a spread of directions. The hull
-    /// of these hugs the shape closely while keeping contact tests cheap.
+    /// A few dozen of the outermost points: every distinct vertex of a simple shape, else the farthest vertex
+    /// along each of a spread of directions. The hull of these hugs the shape closely (sharp tips included)
+    /// while keeping contact tests cheap.
     /// </summary>
     internal static Vector3[] HullPoints(IEnumerable<Vector3> vertices, int directions = 48)
     {
-        var all = vertices.ToArray();
+        var all = vertices.Distinct().ToArray();
+        if (all.Length <= directions) return all;
         var chosen = new HashSet<Vector3>();
-        float golden = MathF.PI * (3 - MathF.Sqrt(5));
-        for (int i = 0; i < directions; i++)
+        void Farthest(Vector3 d)
         {
-            float y = 1 - 2 * (i + 0.5f) / directions;
-            float r = MathF.Sqrt(1 - y * y);
-            var d = new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r);
             var best = all[0];
             float bestDot = float.MinValue;
             foreach (var p in all)
@@ -158,6 +187,15 @@ internal sealed class ModelSketch
                 }
             }
             chosen.Add(best);
+        }
+        // The six axes first, so the faces a kind rests on are never cut off, then a golden spiral of directions.
+        foreach (var axis in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ }) Farthest(axis);
+        float golden = MathF.PI * (3 - MathF.Sqrt(5));
+        for (int i = 0; i < directions; i++)
+        {
+            float y = 1 - 2 * (i + 0.5f) / directions;
+            float r = MathF.Sqrt(1 - y * y);
+            Farthest(new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r));
         }
         return chosen.ToArray();
     }

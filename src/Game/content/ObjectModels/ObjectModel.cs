@@ -1,5 +1,4 @@
 using System.Numerics;
-using Varnook.Engine;
 
 namespace Varnook.Games.Kobu;
 
@@ -52,18 +51,4 @@ public sealed class ObjectModel
     public Vector3 Size => BoundsMax - BoundsMin;
 
     public int TriangleCount => Parts.Sum(p => p.Mesh.TriangleCount);
-
-    /// <summary>The colour covering the largest share of the model, for plain stand-in pictures.</summary>
-    public Color MainColor => Parts.MaxBy(p => Area(p.Mesh))!.Color;
-
-    private static float Area(MeshData mesh)
-    {
-        float area = 0;
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
-        {
-            var a = mesh.Positions[mesh.Indices[t]];
-            area += Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - a, mesh.Positions[mesh.Indices[t + 2]] - a).Length() / 2;
-        }
-        return area;
-    }
 }

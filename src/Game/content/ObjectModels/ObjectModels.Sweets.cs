@@ -144,8 +144,11 @@ public static partial class ObjectModels
         foreach (var (polar, azimuth) in new[] { (60f, 10f), (75f, 60f), (95f, 30f), (80f, 120f), (50f, 90f), (110f, 80f), (70f, 200f), (90f, 260f), (60f, 300f) })
             sketch.Add("freckles", freckle, Color.FromHex("#B98A5E"), OnSphere(V(0, 0.0f, 0), 0.36f, polar, azimuth));
         return sketch
-            // Round ends on a capsule: stood on end, it tips over as an egg does.
-            .Capsule(V(0, -0.13f, 0), V(0, 0.19f, 0), 0.29f)
+            // A small sphere for the blunt end under a wide one for the middle: stood on end it tips over, as an
+            // egg does, and on its side it rests on its full width.
+            .Sphere(V(0, -0.12f, 0), 0.3f)
+            .Sphere(V(0, -0.02f, 0), 0.37f)
+            .Sphere(V(0, 0.23f, 0), 0.25f)
             .Build(mass: 0.6f);
     }
 }

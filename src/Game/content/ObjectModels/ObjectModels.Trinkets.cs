@@ -60,7 +60,7 @@ public static partial class ObjectModels
             .Add("star", star, Color.FromHex("#FFD21F"))
             .Add("shine", shine, Color.FromHex("#FFF6C4"), At(-0.1f, 0.14f, 0.155f, rz: 35))
             .Add("shine", shine, Color.FromHex("#FFF6C4"), At(0.1f, 0.14f, -0.155f, rz: -35))
-            .Hull()
+            .Hull("star")
             .Build(mass: 0.6f);
     }
 
@@ -81,7 +81,7 @@ public static partial class ObjectModels
             .Add("heart", heart, Color.FromHex("#F2385A"))
             .Add("shine", shine, Color.FromHex("#FFC2CF"), At(-0.22f, 0.2f, 0.165f, rz: 35))
             .Add("shine", shine, Color.FromHex("#FFC2CF"), At(0.22f, 0.2f, -0.165f, rz: -35))
-            .Hull()
+            .Hull("heart")
             .Build(mass: 0.6f);
     }
 
