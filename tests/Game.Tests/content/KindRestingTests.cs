@@ -7,21 +7,23 @@ namespace Game.Tests.Content;
 /// <summary>Kinds dropped on a floor come to rest the way the real things do, so the board reads from above.</summary>
 public sealed class KindRestingTests
 {
-    /// <summary>Flat round kinds and the axis through their faces, in the model's frame.</summary>
+    /// <summary>Flat kinds and the axis through their faces, in the model's frame.</summary>
     public static TheoryData<string, Vector3> FlatKinds => new()
     {
         { "coin", Vector3.UnitZ },
         { "cookie", Vector3.UnitY },
         { "donut", Vector3.UnitY },
+        { "book", Vector3.UnitY },
+        { "watermelon", Vector3.UnitZ },
     };
 
     [Theory]
     [MemberData(nameof(FlatKinds))]
-    public void FlatKind_DroppedStandingOnItsRim_FallsOntoAFace(string kind, Vector3 faceAxis)
+    public void FlatKind_DroppedStandingOnItsEdge_FallsOntoAFace(string kind, Vector3 faceAxis)
     {
         using var test = new GameTestHost();
         AddFloor();
-        // The face axis turned level, then leaning a few degrees: a plain cylinder would stay balanced on its rim.
+        // The face axis turned level, then leaning a few degrees: a plain cylinder or box would stay balanced there.
         var level = MathF.Abs(faceAxis.Y) > 0.9f ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) : Quaternion.Identity;
         var levelled = Vector3.Transform(faceAxis, level);
         var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(levelled, Vector3.UnitY)), 5 * MathF.PI / 180);
@@ -30,7 +32,7 @@ public sealed class KindRestingTests
         test.Host.Step(4f);
 
         var axis = Vector3.Transform(faceAxis, obj.Transform.Rotation);
-        Assert.True(MathF.Abs(axis.Y) > 0.9f, $"{kind} still stands on its rim (face axis {axis}).");
+        Assert.True(MathF.Abs(axis.Y) > 0.9f, $"{kind} still stands on its edge (face axis {axis}).");
     }
 
     [Fact]

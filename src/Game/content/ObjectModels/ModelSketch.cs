@@ -56,6 +56,27 @@ internal sealed class ModelSketch
     }
 
     /// <summary>
+    /// A flat piece (a book, a slice) as a hull: <paramref name="outline"/> (XY, convex) runs round the middle at
+    /// full size and its two faces, <paramref name="depth"/> apart along Z, are the outline drawn in towards its
+    /// centre by <paramref name="faceScale"/>; then placed by <paramref name="at"/>. Like <see cref="Lens"/>, the
+    /// ridge keeps it from standing on a thin edge, where a box or an extruded hull would stay upright.
+    /// </summary>
+    public ModelSketch Slab(IReadOnlyList<Vector2> outline, float depth, float faceScale, Matrix4x4? at = null)
+    {
+        var centre = outline.Aggregate(Vector2.Zero, (sum, p) => sum + p) / outline.Count;
+        var place = at ?? Matrix4x4.Identity;
+        var points = new List<Vector3>();
+        foreach (var p in outline)
+        {
+            var face = centre + (p - centre) * faceScale;
+            points.Add(Vector3.Transform(new Vector3(p, 0), place));
+            points.Add(Vector3.Transform(new Vector3(face, depth / 2), place));
+            points.Add(Vector3.Transform(new Vector3(face, -depth / 2), place));
+        }
+        return Collide(ColliderShape.ConvexHull(points));
+    }
+
+    /// <summary>
     /// Adds one convex hull around every part, or around the named parts only (for compact shapes that are convex
     /// or nearly so; naming the body keeps small raised details from hiding its own tips from the hull).
     /// </summary>

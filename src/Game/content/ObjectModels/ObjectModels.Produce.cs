@@ -164,7 +164,7 @@ public static partial class ObjectModels
             sketch.Add("seeds", seed, Color.FromHex("#2B1A14"), At(x, y, depth / 2, rz: a - 90));
             sketch.Add("seeds", seed, Color.FromHex("#2B1A14"), At(x, y, -depth / 2, rz: a - 90));
         }
-        return sketch.Hull().Build(mass: 1.1f);
+        return sketch.Slab(Band(0, 0.6f, 12), depth, 0.85f, At(0, 0.25f, 0)).Build(mass: 1.1f);
     }
 
     private static ObjectModel Carrot()

@@ -114,7 +114,7 @@ public static partial class ObjectModels
             .Add("band", MeshBuilder.Box(V(0.07f, 0.32f, 0.1f)), Color.FromHex("#FFC107"), At(-0.38f, 0, 0.3f))
             .Add("band", MeshBuilder.Box(V(0.07f, 0.32f, 0.1f)), Color.FromHex("#FFC107"), At(-0.38f, 0, -0.3f))
             .Add("label", MeshBuilder.Box(V(0.36f, 0.01f, 0.22f)), Color.FromHex("#FFC107"), At(0.03f, 0.158f, -0.12f))
-            .Box(Vector3.Zero, V(0.8f, 0.32f, 1.0f))
+            .Slab([P(-0.4f, -0.5f), P(0.4f, -0.5f), P(0.4f, 0.5f), P(-0.4f, 0.5f)], 0.32f, 0.86f, At(0, 0, 0, rx: 90))
             .Build(mass: 0.9f);
     }
 
