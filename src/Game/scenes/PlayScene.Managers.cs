@@ -34,6 +34,10 @@ public static partial class PlayScene
         // Before the level run subscribes, so a win swaps the pool while the completed level is still current.
         hudObject.AddComponent<LevelEndStandIn>().hud = hud;
 
+        // Started straight into the play scene, the game still needs its clock and its sound.
+        if (TimerManager.Instance is null) TimerManager.Create();
+        if (AudioManager.Instance is null) AudioManager.Create();
+
         var runObject = new SceneObject("InGameManager");
         runObject.SetActive(false);
         var run = runObject.AddComponent<InGameManager>();
