@@ -174,6 +174,23 @@ public class SlotTrayTests
     }
 
     [Fact]
+    public void ObjectDestroyedInFlight_LandsAtOnce_SoItsTripleIsStillCleared()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("B1 A1 A2");
+        f.Land("B1 A1 A2");
+        f.Tap("A3 C1");
+        Assert.Equal(1, f.Tray.QueuedMatches);
+
+        EngineObject.Destroy(f.Element("A3").gameObject);
+        f.Test.Host.RunFrames(2);
+
+        Assert.Equal("B C _ _ _ _ _", f.Row);
+        Assert.Equal(0, f.Tray.QueuedMatches);
+    }
+
+    [Fact]
     public void DefaultFlight_LandsAfterAQuarterSecond()
     {
         using var f = new SlotTrayFixture(timedFlights: true);
