@@ -1,4 +1,5 @@
 using Varnook.Engine;
+using Varnook.Games.Kobu;
 
 namespace Game.Tests;
 
@@ -12,6 +13,9 @@ public sealed class GameTestHost : IDisposable
     {
         DataPath = Path.Combine(Path.GetTempPath(), "kobu-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
+        // A game clock made by a scene under test asks the loopback address, where nothing answers.
+        Environment.SetEnvironmentVariable(ClockSettings.TimeProviderVariable, "http://127.0.0.1:9/");
+        Environment.SetEnvironmentVariable(ClockSettings.NetworkProbeVariable, "http://127.0.0.1:9/");
         Host = new HeadlessHost(DataPath);
         Log.MessageReceived += OnLog;
     }

@@ -28,6 +28,7 @@ public static class GameScenes
         AddCamera();
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
         AudioManager.Create();
+        TimerManager.Create();
         // Built inactive so the delay is set before the component's creation step schedules the next scene.
         var initialiser = new SceneObject("GameInitaliser");
         initialiser.SetActive(false);

@@ -47,13 +47,7 @@ public static partial class PlayScene
     /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
     private static void EnsureProcessServices()
     {
-        if (TimerManager.Instance is null)
-        {
-            var clock = new SceneObject("TimerManager");
-            clock.SetActive(false);
-            clock.AddComponent<TimerManager>().persistentOnSceneChange = true;
-            clock.SetActive(true);
-        }
+        if (TimerManager.Instance is null) TimerManager.Create();
         if (AudioManager.Instance is null) AudioManager.Create();
     }
 

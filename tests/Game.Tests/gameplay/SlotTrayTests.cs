@@ -41,6 +41,26 @@ public class SlotTrayTests
             f.Tray.slots.Select(s => s.Transform.Position).ToHashSet());
     }
 
+    [Fact]
+    public void SecondMatchDuringASlide_StillPacksTheRowOntoItsPlaces()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("A1 B1 C1 A2 A3");
+        f.LandAll();
+        Assert.Equal("B C _ _ _ _ _", f.Row);
+        f.Test.Host.RunFrames(3);
+
+        // A booster collects two more B while C is still sliding left.
+        foreach (var name in new[] { "B2", "B3" })
+            SignalManager.Me.Fire(new ObjectSelectedSignal(f.Element(name).gameObject!, true));
+        f.LandAll();
+        f.Test.Host.Step(0.3f);
+
+        Assert.Equal("C _ _ _ _ _ _", f.Row);
+        Assert.Equal(Enumerable.Range(0, 7).Select(SlotTrayFixture.SlotPosition), f.Tray.slots.Select(s => s.Transform.Position));
+    }
+
     [Theory]
     [InlineData("A1 B1 A2 C1 A3", "B C _ _ _ _ _")]
     [InlineData("X1 A1 A2 Y1 A3 Z1", "X Y Z _ _ _ _")]
@@ -171,6 +191,23 @@ public class SlotTrayTests
 
         Assert.Equal("_ _ _ _ _ _ _", f.Row);
         Assert.Empty(f.Rules.SelectedElements);
+    }
+
+    [Fact]
+    public void ObjectDestroyedInFlight_LandsAtOnce_SoItsTripleIsStillCleared()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("X", 1));
+        f.Tap("B1 A1 A2");
+        f.Land("B1 A1 A2");
+        f.Tap("A3 C1");
+        Assert.Equal(1, f.Tray.QueuedMatches);
+
+        EngineObject.Destroy(f.Element("A3").gameObject);
+        f.Test.Host.RunFrames(2);
+
+        Assert.Equal("B C _ _ _ _ _", f.Row);
+        Assert.Equal(0, f.Tray.QueuedMatches);
     }
 
     [Fact]

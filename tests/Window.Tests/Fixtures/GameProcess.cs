@@ -59,6 +59,9 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(DataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("WAYLAND_DISPLAY");
+        // The game's clock asks the loopback address, where nothing answers, and falls back to the device clock.
+        info.Environment["KOBU_TIME_PROVIDER"] = "http://127.0.0.1:9/";
+        info.Environment["KOBU_NETWORK_PROBE"] = "http://127.0.0.1:9/";
         if (display is not null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
 

@@ -19,18 +19,28 @@ public sealed class ClockSettings
     /// <summary>A page over HTTPS that answers with a success status while the internet can be reached.</summary>
     public string networkProbe { get; set; } = "https://www.google.com/";
 
-    /// <summary>The shipped settings, or these defaults when the file or its section is missing.</summary>
+    /// <summary>Replaces <see cref="timeProvider"/> when set, so test runs of the game keep to the loopback address.</summary>
+    public const string TimeProviderVariable = "KOBU_TIME_PROVIDER";
+
+    /// <summary>Replaces <see cref="networkProbe"/> when set.</summary>
+    public const string NetworkProbeVariable = "KOBU_NETWORK_PROBE";
+
+    /// <summary>The shipped settings (or these defaults when the file or its section is missing), then the environment's.</summary>
     public static ClockSettings Load()
     {
+        ClockSettings loaded;
         try
         {
             var settings = GameSettings.Current;
-            return settings.HasSection(SectionName) ? settings.Section<ClockSettings>(SectionName) : new ClockSettings();
+            loaded = settings.HasSection(SectionName) ? settings.Section<ClockSettings>(SectionName) : new ClockSettings();
         }
         catch (InvalidOperationException e)
         {
             Log.Warning("[Timer] Clock settings unreadable, using the built-in addresses: " + e.Message);
-            return new ClockSettings();
+            loaded = new ClockSettings();
         }
+        if (Environment.GetEnvironmentVariable(TimeProviderVariable) is { Length: > 0 } time) loaded.timeProvider = time;
+        if (Environment.GetEnvironmentVariable(NetworkProbeVariable) is { Length: > 0 } probe) loaded.networkProbe = probe;
+        return loaded;
     }
 }

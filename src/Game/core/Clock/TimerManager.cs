@@ -36,6 +36,17 @@ public sealed class TimerManager : Varnook.Singleton<TimerManager>
     /// <summary>True once the base time is set and <see cref="TimerInitialisedSignal"/> has fired.</summary>
     public bool IsInitialised { get; private set; }
 
+    /// <summary>The game's clock on its own object, kept across scene loads; the first scene creates it once.</summary>
+    public static TimerManager Create()
+    {
+        var holder = new SceneObject("TimerManager");
+        holder.SetActive(false);
+        var clock = holder.AddComponent<TimerManager>();
+        clock.persistentOnSceneChange = true;
+        holder.SetActive(true);
+        return clock;
+    }
+
     protected override void Awake()
     {
         base.Awake();

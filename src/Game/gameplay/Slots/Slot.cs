@@ -44,6 +44,13 @@ public sealed class Slot : Component, ISlot
         if (spriteRenderer is not null) spriteRenderer.Enabled = false;
     }
 
+    // An object destroyed in flight (its level was cleared away) can never land; it lands here instead, so a
+    // triple it completed is still cleared and the row does not keep a slot that nothing will fill.
+    protected override void Update()
+    {
+        if (matchElement is not null && !IsLanded && !matchElement.gameObject) OnMoveComplete();
+    }
+
     public MatchElement? GetElement() => matchElement;
 
     public void FillSlot(MatchElement element, Action onFillCompleted)
@@ -68,7 +75,7 @@ public sealed class Slot : Component, ISlot
         if (matchElement is null || IsLanded) return;
         IsLanded = true;
         poofEffect?.Invoke();
-        matchElement.gameObject?.SetActive(false);
+        if (matchElement.gameObject is { } go && go) go.SetActive(false);
         if (spriteRenderer is not null)
         {
             spriteRenderer.Sprite = matchElement.Icon;
@@ -82,9 +89,9 @@ public sealed class Slot : Component, ISlot
         if (matchElement is null) return;
         MatchMaker.Instance?.RemoveItemFromSlot(matchElement.Name);
         var go = matchElement.gameObject;
-        if (go is not null)
+        if (go)
         {
-            go.SetActive(true);
+            go!.SetActive(true);
             go.GetComponent<ISlotFlight>()?.MoveToBoard();
         }
         ResetSlot();
@@ -94,9 +101,9 @@ public sealed class Slot : Component, ISlot
     {
         if (matchElement is null) return;
         var go = matchElement.gameObject;
-        if (go is not null)
+        if (go)
         {
-            go.SetActive(false);
+            go!.SetActive(false);
             go.GetComponent<ISlotFlight>()?.ResetParent();
         }
         ResetSlot();

@@ -28,7 +28,7 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     private int[] slotCalculationArray = [];
     private readonly List<KeyValuePair<int, int>> slotSwapData = new();
     private readonly Dictionary<int, Vector3> positionDictionary = new();
-    private readonly Dictionary<Slot, Tween> slides = new();
+    private readonly Dictionary<Slot, (Tween tween, Vector3 target)> slides = new();
 
     // Selections accepted while every slot was still taken (a triple waiting for its landing); placed as slots free.
     private readonly Queue<MatchElement> pendingFills = new();
@@ -163,10 +163,15 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
 
     private void MoveSlotWithAnimation()
     {
+        // Places are where the slots come to rest, read before any slide starts, so a compaction during a slide
+        // still packs the row exactly.
+        var places = new Vector3[slots.Length];
+        for (int i = 0; i < slots.Length; i++)
+            places[i] = slides.TryGetValue(slots[i], out var slide) ? slide.target : slots[i].Transform.Position;
         foreach (var (from, to) in slotSwapData)
         {
-            positionDictionary[to] = slots[from].Transform.Position;
-            Slide(slots[from], slots[to].Transform.Position);
+            positionDictionary[to] = places[from];
+            Slide(slots[from], places[to]);
         }
     }
 
@@ -183,15 +188,18 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     private void Slide(Slot slot, Vector3 target)
     {
         StopSlide(slot);
-        slides[slot] = slot.Transform.MoveTo(target, slotMovementAnimationDuration)
-            .SetEase(slotMovementEase)
-            .OnComplete(() => slides.Remove(slot));
+        var tween = slot.Transform.MoveTo(target, slotMovementAnimationDuration).SetEase(slotMovementEase);
+        tween.OnComplete(() =>
+        {
+            if (slides.TryGetValue(slot, out var current) && current.tween == tween) slides.Remove(slot);
+        });
+        slides[slot] = (tween, target);
     }
 
     // A slot that slides again, or jumps into a vacated place, leaves its unfinished slide where it is.
     private void StopSlide(Slot slot)
     {
-        if (slides.Remove(slot, out var running)) running.Kill();
+        if (slides.Remove(slot, out var running)) running.tween.Kill();
     }
 
     private void PlacePendingFills()
