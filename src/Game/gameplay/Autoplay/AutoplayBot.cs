@@ -1,6 +1,4 @@
 using System.Numerics;
-using Corvane.Core.Dependency;
-using Corvane.Core.SignalSystem;
 using Varnook.Engine;
 
 namespace Varnook.Games.Kobu;

@@ -6,10 +6,23 @@ namespace Varnook.Games.Kobu;
 public static class BoardRandom
 {
     private static Random random = new();
+    private static bool launchSeedApplied;
 
-    static BoardRandom() => ProcessState.OnReset(() => random = new Random());
+    static BoardRandom() => ProcessState.OnReset(() =>
+    {
+        random = new Random();
+        launchSeedApplied = false;
+    });
 
     public static void Seed(int seed) => random = new Random(seed);
+
+    /// <summary>Seeds once per run from <c>--seed</c>, when it was given.</summary>
+    public static void ApplyLaunchSeed()
+    {
+        if (launchSeedApplied) return;
+        launchSeedApplied = true;
+        if (LaunchOptions.Seed is int seed) Seed(seed);
+    }
 
     /// <summary>Uniform in [0, <paramref name="maxExclusive"/>).</summary>
     public static int Next(int maxExclusive) => random.Next(maxExclusive);
