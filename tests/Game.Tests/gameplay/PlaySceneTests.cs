@@ -32,20 +32,13 @@ public sealed class PlaySceneTests
         return test;
     }
 
-    private static Vector2 ScreenPointOf(SceneObject obj)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
     /// <summary>Presses a visible board object of <paramref name="kind"/> where a player would; null when none is visible.</summary>
     private static SceneObject? PressVisible(GameTestHost test, string kind)
     {
         foreach (var obj in ObjectPoolManager.Instance!.SpawnedObjects[kind])
         {
             if (!obj.ActiveInHierarchy || obj.GetComponent<Rigidbody>()!.IsKinematic) continue;
-            var at = ScreenPointOf(obj);
-            if (!Physics.Raycast(Camera.Main!.ScreenPointToRay(at), out var hit) || hit.Transform.SceneObject != obj) continue;
+            if (!AutoplayBot.TryFindPressPoint(Camera.Main!, obj, out var at)) continue;
             test.Host.Pointer.Click(at.X, at.Y);
             test.Host.Step(0.3f);
             return obj;
@@ -63,7 +56,7 @@ public sealed class PlaySceneTests
             var next = kinds.FirstOrDefault(k => !inTray.Contains(k) && PressVisible(test, k) is not null);
             if (next is null) test.Host.Step(0.2f);
         }
-        Assert.Equal(7, SlotManager.Instance!.slots.Select(s => s.ElementType).Distinct().Count());
+        Assert.Equal(7, SlotManager.Instance!.slots.Count(s => s.ElementType is not null));
     }
 
     [Fact]

@@ -88,13 +88,30 @@ public sealed partial class AutoplayBot
             var clickable = obj.GetComponent<ClickableObject>();
             var body = obj.GetComponent<Rigidbody>();
             if (clickable is null || !clickable.PreGameBoosterTriggered || body is null || body.IsKinematic) continue;
-            var p = camera.WorldToScreenPoint(obj.Transform.Position);
-            var at = new Vector2(p.X, p.Y);
-            if (at.X < 0 || at.Y < 0 || at.X >= screen.X || at.Y >= screen.Y) continue;
-            // Seen only when the ray through that pixel meets this object first.
-            if (!Physics.Raycast(camera.ScreenPointToRay(at), out var hit) || hit.Transform.SceneObject != obj) continue;
+            if (!TryFindPressPoint(camera, obj, out var at)) continue;
             if (!visible.TryGetValue(kind, out var list)) visible[kind] = list = new();
             list.Add((obj, at));
+        }
+    }
+
+    /// <summary>
+    /// A pixel where a press reaches <paramref name="obj"/>: its centre, else the middle of one of its colliders
+    /// (a pair of cherries has nothing at its centre). Seen only when the ray through the pixel meets it first.
+    /// </summary>
+    internal static bool TryFindPressPoint(Camera camera, SceneObject obj, out Vector2 at)
+    {
+        var screen = Application.Platform.ScreenSize;
+        if (Hits(obj.Transform.Position, out at)) return true;
+        foreach (var collider in obj.GetComponentsInChildren<Collider>())
+            if (Hits(collider.Bounds.Center, out at)) return true;
+        return false;
+
+        bool Hits(Vector3 world, out Vector2 pixel)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            pixel = new Vector2(p.X, p.Y);
+            if (pixel.X < 0 || pixel.Y < 0 || pixel.X >= screen.X || pixel.Y >= screen.Y) return false;
+            return Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Transform.SceneObject == obj;
         }
     }
 
