@@ -22,6 +22,8 @@ internal sealed class BoardLevels : ILevelDataLoader
     {
         var kinds = BoardCatalogue.LoadKindIds();
         var data = new LevelData { duration = 600 };
+        // An empty level measures the scene around the pile.
+        if (objects == 0) return data;
         data.goals.Add(new GoalData { id = kinds[0], count = 6 });
         int left = objects - 6, k = 1;
         while (left > 0)

@@ -14,7 +14,7 @@ public class BoardWindowBenchmarks
     private WindowHost? host;
     private string? dataDir;
 
-    [Params(50, 150, 300)]
+    [Params(0, 50, 150, 300)]
     public int Objects { get; set; }
 
     [GlobalSetup]
