@@ -8,7 +8,14 @@ public static class Physics
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = ~0;
 
-    public const int DefaultRaycastLayers = AllLayers;
+    /// <summary>
+    /// Objects on this layer still collide but are never hit by a raycast that uses the default mask, presses
+    /// included: invisible blockers such as tall walls must not catch a press meant for what lies behind them.
+    /// </summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = AllLayers & ~(1 << IgnoreRaycastLayer);
 
     /// <summary>World acceleration in metres per second squared.</summary>
     public static Vector3 Gravity

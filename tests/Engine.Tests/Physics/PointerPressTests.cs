@@ -82,4 +82,20 @@ public sealed class PointerPressTests : IDisposable
 
         Assert.Equal(0, counter.Presses);
     }
+
+    [Fact]
+    public void PressThroughABlockerOnTheIgnoreLayer_ReachesTheObjectBehind_WhileTheBlockerStillCollides()
+    {
+        var (_, counter, _) = Target(new Vector3(0, 0.5f, 0));
+        var blocker = StaticBox("Blocker", new Vector3(0, 3, 0), new Vector3(4, 0.5f, 4));
+        blocker.Layer = Varnook.Engine.Physics.IgnoreRaycastLayer;
+        var ball = Ball(new Vector3(1.5f, 5, 1.5f), 0.3f);
+
+        t.Host.Pointer.Press(200, 200);
+        t.Host.Step(1.5f);
+
+        Assert.Equal(1, counter.Presses);
+        Assert.True(ball.Position.Y > 3, $"the ball fell through the blocker to {ball.Position.Y}");
+        Assert.False(Varnook.Engine.Physics.Raycast(new Ray(new Vector3(1.5f, 10, 1.5f), -Vector3.UnitY), out var hit) && hit.Collider.SceneObject == blocker);
+    }
 }

@@ -66,11 +66,16 @@ public sealed class LevelGeneratorTests
         Assert.All(objects, o =>
         {
             Assert.Equal(generator.Transform, o.Transform.Parent);
-            Assert.Contains(o.Transform.Position, points.Select(p => p.Position));
+            // Above a spawn point: twelve objects on four points make three rounds, stacked clear of each other.
+            Assert.Contains(points, p => new Vector2(p.Position.X, p.Position.Z) == new Vector2(o.Transform.Position.X, o.Transform.Position.Z)
+                && o.Transform.Position.Y >= p.Position.Y);
             var body = o.GetComponent<Rigidbody>()!;
             Assert.False(body.IsKinematic);
             Assert.Equal(RigidbodyConstraints.FreezePositionY, body.Constraints);
         });
+        var stacks = objects.GroupBy(o => (o.Transform.Position.X, o.Transform.Position.Z)).ToList();
+        Assert.Equal(4, stacks.Count);
+        Assert.All(stacks, s => Assert.Equal(3, s.Select(o => o.Transform.Position.Y).Distinct().Count()));
         Assert.Equal([("g", 3), ("h", 3)], generator.CurrentTarget.Select(t => (t.name, t.count)));
         Assert.All(generator.CurrentTarget, t => Assert.Same(f.Catalogue.GetData(t.name)!.Sprite, t.icon));
 

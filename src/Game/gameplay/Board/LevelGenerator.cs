@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Core.Dependency;
 using Corvane.Core.SignalSystem;
 using Varnook.Engine;
@@ -44,6 +45,12 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     public SceneObject? spawnPlane;
 
     public float delayBetweenObjectSpawners;
+
+    /// <summary>World units between objects put on the board at the same spawn point.</summary>
+    public float spawnStackSpacing = 1.1f;
+
+    /// <summary>Largest tip, in degrees, of an object's thinnest axis from upright as it is put on the board.</summary>
+    public float maxSpawnTilt = 30f;
 
     private readonly List<Target> currentTarget = new();
     private ILevelProgressDataManager? levelProgressManager;
@@ -122,16 +129,77 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
             foreach (var obj in list)
                 if (obj) objects.Add((BoardRandom.Next(), obj));
         objects.Sort(static (a, b) => a.key.CompareTo(b.key));
+        var free = new List<int>();
+        int round = -1;
         foreach (var (_, obj) in objects)
         {
             obj.Transform.SetParent(Transform);
-            if (spawnPoints.Length > 0) obj.Transform.Position = spawnPoints[BoardRandom.Next(spawnPoints.Length)].Position;
-            obj.Transform.LocalScale = System.Numerics.Vector3.One;
+            if (spawnPoints.Length > 0)
+            {
+                // Every point is used once before any is used again, so a small level drops each object clear of
+                // the others; a later round stacks above the earlier ones rather than inside them, which would fling
+                // them apart.
+                if (free.Count == 0)
+                {
+                    free.AddRange(Enumerable.Range(0, spawnPoints.Length));
+                    round++;
+                }
+                int pick = BoardRandom.Next(free.Count), point = free[pick];
+                free[pick] = free[^1];
+                free.RemoveAt(free.Count - 1);
+                obj.Transform.Position = spawnPoints[point].Position + new Vector3(0, round * spawnStackSpacing, 0);
+            }
+            obj.Transform.LocalScale = Vector3.One;
+            obj.Transform.Rotation = LandingTurn(obj);
             var body = obj.GetComponent<Rigidbody>();
             if (body is not null) body.IsKinematic = false;
             obj.GetComponent<ClickableObject>()?.PrepareForBoard();
             instantiatedObjectsCount++;
         }
+    }
+
+    /// <summary>
+    /// A random turn with the object's thinnest axis tipped at most <see cref="maxSpawnTilt"/> degrees from
+    /// upright. Dropped unturned, a coin lands on its rim and an egg on its end and they balance there; turned at
+    /// random a book can still land on its spine. Tipped like this, each tumbles onto a broad face. No spin: the
+    /// objects hang at their spawn points until the level starts, and a spinning coin would be on its rim by then.
+    /// </summary>
+    private Quaternion LandingTurn(SceneObject obj)
+    {
+        var thin = ThinnestAxis(obj);
+        var up = BoardRandom.Next(2) == 0 ? Vector3.UnitY : -Vector3.UnitY;
+        var lay = FromTo(thin, up);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BoardRandom.Range(0, MathF.Tau));
+        float heading = BoardRandom.Range(0, MathF.Tau);
+        var tipAxis = new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading));
+        var tip = Quaternion.CreateFromAxisAngle(tipAxis, BoardRandom.Range(0, maxSpawnTilt) * MathF.PI / 180);
+        return Quaternion.Normalize(tip * yaw * lay);
+    }
+
+    /// <summary>The axis, in the object's own frame, along which its colliders reach least.</summary>
+    private static Vector3 ThinnestAxis(SceneObject obj)
+    {
+        Matrix4x4.Invert(obj.Transform.LocalToWorld, out var toObject);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var collider in obj.GetComponentsInChildren<Collider>())
+        {
+            var box = collider.LocalBounds.Transformed(collider.Transform.LocalToWorld * toObject);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        if (min.X > max.X) return Vector3.UnitY;
+        var size = max - min;
+        if (size.X <= size.Y && size.X <= size.Z) return Vector3.UnitX;
+        return size.Y <= size.Z ? Vector3.UnitY : Vector3.UnitZ;
+    }
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float dot = Vector3.Dot(from, to);
+        if (dot > 0.9999f) return Quaternion.Identity;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(MathF.Abs(from.X) < 0.9f ? Vector3.Normalize(Vector3.Cross(from, Vector3.UnitX)) : Vector3.UnitZ, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, to)), MathF.Acos(dot));
     }
 
     private void CreateTarget()
