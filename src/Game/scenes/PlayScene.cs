@@ -18,6 +18,9 @@ public static partial class PlayScene
     /// <summary>World height of the spawn plane above the board's floor.</summary>
     public const float SpawnHeight = 3.5f;
 
+    /// <summary>The camera's angle below the horizon, in degrees (90 would look straight down).</summary>
+    public const float CameraTiltDegrees = 56f;
+
     private const float WallThickness = 0.5f;
     private const float SlotSpacing = 1.38f;
 
@@ -74,10 +77,10 @@ public static partial class PlayScene
     private static Camera AddCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        obj.Transform.Position = new Vector3(0, 40, 0);
-        // Straight down, with the far edge of the board at the top of the screen: rays of presses are vertical,
-        // so the tall invisible walls never stand between the pointer and an object.
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        // Looking down at a slant, the far edge of the board at the top of the screen, so the objects show their
+        // shape; presses pass through the tall invisible walls, which are on the ignore-raycast layer.
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -CameraTiltDegrees * MathF.PI / 180);
+        obj.Transform.Position = -Vector3.Transform(-Vector3.UnitZ, obj.Transform.Rotation) * 40;
         var camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.NearClip = 0.1f;
@@ -106,10 +109,11 @@ public static partial class PlayScene
         return (board, floor);
     }
 
-    // The collider reaches high so a pile cannot spill over; only the low wall of the look is drawn.
+    // The collider reaches high so a pile cannot spill over; only the low wall of the look is drawn, and presses
+    // pass through it to the objects behind.
     private static void AddWall(SceneObject board, string name, Vector3 at, Vector3 size)
     {
-        var wall = new SceneObject(name, board.Transform);
+        var wall = new SceneObject(name, board.Transform) { Layer = Physics.IgnoreRaycastLayer };
         wall.Transform.LocalPosition = at;
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = size;

@@ -167,7 +167,9 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     private Quaternion LandingTurn(SceneObject obj)
     {
         var thin = ThinnestAxis(obj);
-        var up = BoardRandom.Next(2) == 0 ? Vector3.UnitY : -Vector3.UnitY;
+        // A kind flat along its own up axis (a donut, a book) keeps its top up, where its icing or label is; one
+        // flat across it (a coin) may land on either face.
+        var up = thin == Vector3.UnitY || BoardRandom.Next(2) == 0 ? Vector3.UnitY : -Vector3.UnitY;
         var lay = FromTo(thin, up);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BoardRandom.Range(0, MathF.Tau));
         float heading = BoardRandom.Range(0, MathF.Tau);

@@ -6,7 +6,8 @@ namespace Varnook.Games.Kobu;
 /// <summary>
 /// Frames the board for any window shape, on the play scene's orthographic camera: the board's width plus a
 /// margin fills the screen width, its depth spans the screen between <see cref="_bottom"/> and <see cref="_top"/>
-/// of the height, and the tray sits at <see cref="_slotZPlacement"/> of the height. Runs again when the window is resized.
+/// of the height, and the tray sits at <see cref="_slotZPlacement"/> of the height. The camera may look straight down
+/// or at a slant. Runs again when the window is resized.
 /// </summary>
 public sealed class ScaletoBounds : Component
 {
@@ -30,18 +31,13 @@ public sealed class ScaletoBounds : Component
 
     private Camera? cam;
     private float _width;
-    private Vector3 workPoint;
     private Vector2 framedScreen;
 
     public float Width => _width;
 
     protected override void Awake() => cam = GetComponent<Camera>();
 
-    protected override void Start()
-    {
-        workPoint = new Vector3(0.5f, _slotZPlacement, 0);
-        SetSize();
-    }
+    protected override void Start() => SetSize();
 
     protected override void LateUpdate()
     {
@@ -63,19 +59,34 @@ public sealed class ScaletoBounds : Component
     private void SetSlots()
     {
         if (_slots is null) return;
-        float depth = cam!.WorldToViewportPoint(_slots.Position).Z - _slots.Position.Y;
-        workPoint = new Vector3(0.5f, _slotZPlacement, depth);
-        _slots.Position = cam.ViewportToWorldPoint(workPoint);
+        _slots.Position = OnLevel(_slotZPlacement, _slots.Position.Y);
     }
 
     private void SetVert()
     {
         var board = _col!.Transform;
-        float depth = cam!.WorldToViewportPoint(board.Position).Z;
-        board.Position = cam.ViewportToWorldPoint(new Vector3(0.5f, (_top + _bottom) / 2, depth));
-        float d = Vector3.Distance(cam.ViewportToWorldPoint(new Vector3(0.5f, _top, depth)), cam.ViewportToWorldPoint(new Vector3(0.5f, _bottom, depth)));
+        var bounds = _col.Bounds;
+        // The floor's top, where the pile lies, is what must span the screen band; the board keeps its height.
+        var far = OnLevel(_top, bounds.Max.Y);
+        var near = OnLevel(_bottom, bounds.Max.Y);
+        var middle = (far + near) / 2;
+        var shift = new Vector3(middle.X - bounds.Center.X, 0, middle.Z - bounds.Center.Z);
+        board.Position += shift;
         // Measured without the current stretch, so framing again after a resize does not compound it.
-        float unscaledDepth = _col.Bounds.Size.Z / MathF.Max(board.LocalScale.Z, 1e-4f);
-        if (unscaledDepth > 0) board.LocalScale = new Vector3(1, 1, d / unscaledDepth);
+        float unscaledDepth = bounds.Size.Z / MathF.Max(board.LocalScale.Z, 1e-4f);
+        if (unscaledDepth > 0) board.LocalScale = new Vector3(1, 1, MathF.Abs(near.Z - far.Z) / unscaledDepth);
+    }
+
+    /// <summary>
+    /// Where the ray through the middle of the screen at viewport height <paramref name="viewportY"/> meets the
+    /// horizontal plane at <paramref name="height"/>, so the framing holds however steeply the camera looks down.
+    /// </summary>
+    private Vector3 OnLevel(float viewportY, float height)
+    {
+        var ray = cam!.ViewportPointToRay(new Vector2(0.5f, viewportY));
+        // A camera looking level never meets the plane; the point at the ray's start is the best there is.
+        if (MathF.Abs(ray.Direction.Y) < 1e-4f) return ray.Origin with { Y = height };
+        float along = (height - ray.Origin.Y) / ray.Direction.Y;
+        return ray.Origin + ray.Direction * along;
     }
 }
