@@ -22,6 +22,9 @@ public static partial class PlayScene
     public const float CameraTiltDegrees = 56f;
 
     private const float WallThickness = 0.5f;
+
+    /// <summary>Height above the floor of the walls as drawn, their trim included.</summary>
+    private const float DrawnWallHeight = 1.2f;
     private const float SlotSpacing = 1.38f;
 
     public static void Build()
@@ -78,7 +81,7 @@ public static partial class PlayScene
     {
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         // Looking down at a slant, the far edge of the board at the top of the screen, so the objects show their
-        // shape; presses pass through the tall invisible walls, which are on the ignore-raycast layer.
+        // shape; presses pass through the tall invisible part of the walls.
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -CameraTiltDegrees * MathF.PI / 180);
         obj.Transform.Position = -Vector3.Transform(-Vector3.UnitZ, obj.Transform.Rotation) * 40;
         var camera = obj.AddComponent<Camera>();
@@ -98,7 +101,7 @@ public static partial class PlayScene
         floor.Size = new Vector3(BoardSize.X, 1, BoardSize.Y);
         floor.Center = new Vector3(0, -0.5f, 0);
         floor.Friction = 0.8f;
-        BoardLook.BuildBoard(board, BoardSize.X, BoardSize.Y, wallThickness: WallThickness);
+        BoardLook.BuildBoard(board, BoardSize.X, BoardSize.Y, wallHeight: DrawnWallHeight, wallThickness: WallThickness);
 
         const float thickness = WallThickness, wallHeight = 14f;
         float halfW = BoardSize.X / 2 + thickness / 2, halfD = BoardSize.Y / 2 + thickness / 2;
@@ -109,8 +112,9 @@ public static partial class PlayScene
         return (board, floor);
     }
 
-    // The collider reaches high so a pile cannot spill over; only the low wall of the look is drawn, and presses
-    // pass through it to the objects behind.
+    // The collider reaches high so a pile cannot spill over, on the ignore-raycast layer so that presses pass
+    // through the part of it nobody sees. Only the low wall of the look is drawn; a second collider in its shape
+    // stops presses and the bot's sight there, as the wall hides what lies just behind it.
     private static void AddWall(SceneObject board, string name, Vector3 at, Vector3 size)
     {
         var wall = new SceneObject(name, board.Transform) { Layer = Physics.IgnoreRaycastLayer };
@@ -118,6 +122,14 @@ public static partial class PlayScene
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Center = new Vector3(0, size.Y / 2 - 1, 0);
+
+        var drawn = new SceneObject(name + " Drawn", board.Transform);
+        drawn.Transform.LocalPosition = at;
+        var sight = drawn.AddComponent<BoxCollider>();
+        // Up to the top of the trim that rounds the wall off, and down with the tall one.
+        float height = DrawnWallHeight + 0.1f + 1;
+        sight.Size = size with { Y = height };
+        sight.Center = new Vector3(0, height / 2 - 1, 0);
     }
 
     private static Transform[] AddSpawnPoints(SceneObject board)

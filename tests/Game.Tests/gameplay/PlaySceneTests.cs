@@ -102,4 +102,32 @@ public sealed class PlaySceneTests
         Assert.Same(BoardCatalogue.Shared.GetData(obj.Name)!.Sprite, picture.Sprite);
         Assert.All(SlotManager.Instance.slots.Skip(1), s => Assert.True(s.IsEmpty));
     }
+
+    /// <summary>
+    /// The camera looks down at a slant, so the ray to the middle or the far end of the board crosses the tall
+    /// invisible near wall, and the ray to a cookie lying against the near wall crosses the wall as drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.9f, true)]
+    [InlineData(0.01f, false)]
+    public void PressThroughTheSlantedView_ReachesWhatTheWallsDoNotHide(float fromNearEdge, bool seen)
+    {
+        using var test = Start();
+        var pool = ObjectPoolManager.Instance!;
+        var cookie = pool.SpawnedObjects["cookie"].First(o => o.ActiveInHierarchy);
+        // The others are taken off the board so that nothing but the walls can stand in the way.
+        foreach (var other in pool.SpawnedObjects.Values.SelectMany(l => l).Where(o => o != cookie)) other.SetActive(false);
+        var floor = Camera.Main!.GetComponent<ScaletoBounds>()!._col!.Bounds;
+        cookie.Transform.Position = new Vector3(0, 0.3f, floor.Max.Z - fromNearEdge * floor.Size.Z);
+        cookie.Transform.Rotation = Quaternion.Identity;
+        test.Host.Step(1f);
+        Assert.InRange(cookie.Transform.Position.Z, floor.Min.Z, floor.Max.Z);
+
+        Assert.Equal(seen, AutoplayBot.TryFindPressPoint(Camera.Main!, cookie, out _));
+        var screen = Camera.Main!.WorldToScreenPoint(cookie.Transform.Position);
+        test.Host.Pointer.Click(screen.X, screen.Y);
+        test.Host.Step(0.5f);
+        Assert.Equal(seen, SlotManager.Instance!.slots[0].ElementType == "cookie");
+    }
 }
