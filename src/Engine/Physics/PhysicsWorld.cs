@@ -18,6 +18,18 @@ public sealed partial class PhysicsWorld : EngineSystem
     // capsules roll about a settled pile for ever.
     private const float BaseAngularDamping = 0.01f;
 
+    // Spin taken off per second (rad/s²) from a body rolling on its own: a ball knocked off the pile stops
+    // within a second or two instead of crossing the board for ten.
+    private const float RollingResistance = 6f;
+
+    // A body touching more than this (a wall and the floor) is inside a pile, where the solver already holds it
+    // and an outside change to its spin would only unsettle its neighbours.
+    private const int MaxRollingContacts = 2;
+
+    // Spin below this (rad/s, under the bodies' sleep threshold) is left alone, so that an egg on its end or a
+    // fruit on its stalk still starts to tip over; what rolls slower than this soon sleeps anyway.
+    private const float RollingFloor = 0.5f;
+
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new();
     private readonly HashSet<Collider> dirtyColliders = new();
     private readonly HashSet<Rigidbody> dirtyRigidbodies = new();
@@ -162,6 +174,20 @@ public sealed partial class PhysicsWorld : EngineSystem
         float linear = 1 - 1 / (1 + rb.Drag * dt);
         float angular = 1 - (1 - BaseAngularDamping) / (1 + rb.AngularDrag * dt);
         if (b.Damping != (linear, angular)) b.Damping = (linear, angular);
+        if (b.IsActive && b.Contacts.Count > 0 && b.Contacts.Count <= MaxRollingContacts) ResistRolling(b, dt);
+    }
+
+    /// <summary>
+    /// Takes a fixed amount off the spin of a body rolling on a surface. Damping in proportion to the spin never
+    /// quite stops a ball on the floor; a fixed deceleration does, as rolling resistance would.
+    /// </summary>
+    private static void ResistRolling(RigidBody b, float dt)
+    {
+        var w = b.AngularVelocity;
+        float spin = w.Length();
+        if (spin <= RollingFloor) return;
+        float slowed = MathF.Max(RollingFloor, spin - RollingResistance * dt);
+        b.AngularVelocity = w * (slowed / spin);
     }
 
     /// <summary>Gives a kinematic body the velocities that carry it to its move target within one step.</summary>

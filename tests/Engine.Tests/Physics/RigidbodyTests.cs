@@ -58,6 +58,23 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(MathF.Abs(rb.Transform.Position.X), 0, 0.05f);
     }
 
+    [Theory]
+    [InlineData("sphere", 2f)]
+    [InlineData("capsule", 1.5f)]
+    public void RoundBody_PushedAcrossTheFloor_RollsAndComesToRestWithinAboutTwoSeconds(string kind, float speed)
+    {
+        Floor();
+        // A ball of the board's size; the capsule lies on its side, free to roll.
+        var rb = kind == "sphere" ? Ball(new Vector3(0, 1, 0), 0.35f) : MakeShape(kind, new Vector3(0, 1, 0));
+        t.Host.Step(2);
+        float start = rb.Transform.Position.Z;
+
+        rb.AddForce(new Vector3(0, 0, speed), ForceMode.VelocityChange);
+
+        Assert.True(t.Host.RunUntil(() => rb.IsSleeping, maxSeconds: 3), $"still moving at {rb.Velocity}, spin {rb.AngularVelocity}");
+        Assert.InRange(rb.Transform.Position.Z - start, 0.3f, 4f);
+    }
+
     [Fact]
     public void KinematicBody_FollowsItsTransform_AndFallsOnceDynamic()
     {
