@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : EngineSystem
     /// <summary>Draw calls of the last frame's 3D pass, for measuring.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent by the last frame's 3D pass, for measuring.</summary>
+    public int Triangles { get; private set; }
+
     public Shaders Shaders => shaders ??= new Shaders();
 
     public GpuResources Gpu => gpu ??= new GpuResources();
@@ -42,6 +45,7 @@ internal sealed class SceneRenderer : EngineSystem
         var camera = Camera.Main;
         ClearBackground((camera?.Background ?? Color.FromBytes(40, 44, 52)).ToRaylib());
         DrawCalls = 0;
+        Triangles = 0;
         if (camera is not null) DrawScene(camera);
         DrawOverlays();
     }
@@ -133,6 +137,7 @@ internal sealed class SceneRenderer : EngineSystem
                 fixed (Matrix4x4* p = span) DrawMeshInstanced(gpuMesh, material, p, span.Length);
             }
             DrawCalls++;
+            Triangles += mesh.TriangleCount * list.Count;
         }
 
         // See-through meshes go last, farthest first, so what is behind them shows.
@@ -143,6 +148,7 @@ internal sealed class SceneRenderer : EngineSystem
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = m.Color.ToRaylib();
             DrawMesh(Gpu.MeshOf(m.Mesh!), material, RaylibConvert.ToRaylib(world));
             DrawCalls++;
+            Triangles += m.Mesh!.TriangleCount;
         }
     }
 
