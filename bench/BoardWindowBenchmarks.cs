@@ -5,8 +5,9 @@ using Varnook.Engine;
 namespace Kobu.Bench;
 
 /// <summary>
-/// A whole window frame of the play scene with a settled pile of the kinds' models, without a frame cap. Needs
-/// a display: run under xvfb-run on a machine without one.
+/// A whole window frame of the play scene with a settled pile of the kinds' models, without a frame cap, as a
+/// player gets it (so without multisampling under a software GL renderer). Needs a display: run under xvfb-run
+/// on a machine without one.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 8, invocationCount: 30)]
 public class BoardWindowBenchmarks

@@ -25,7 +25,7 @@ public class WindowFrameBenchmarks
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "kobu-bench", Guid.NewGuid().ToString("N"));
-        host = new WindowHost(dataDir, new WindowOptions { TargetFps = 0, Multisampling = Multisampling });
+        host = new WindowHost(dataDir, new WindowOptions { TargetFps = 0, Multisampling = Multisampling, MultisampleSoftwareGl = Multisampling });
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Orthographic = false;
         camera.Transform.Position = new Vector3(0, 9, 12);

@@ -12,6 +12,8 @@ internal sealed class SceneRenderer : EngineSystem
 {
     private readonly Dictionary<(MeshData mesh, Color color, bool unlit), List<Matrix4x4>> batches = new();
     private readonly Stack<List<Matrix4x4>> spareLists = new();
+    private readonly List<(MeshRenderer renderer, Matrix4x4 world, float depth, int order)> opaque = new();
+    private readonly List<(MeshData mesh, Color color, bool unlit)> batchOrder = new();
     private readonly List<(MeshRenderer renderer, Matrix4x4 world, float depth)> transparent = new();
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<IParticleSource> particles = new();
@@ -28,6 +30,9 @@ internal sealed class SceneRenderer : EngineSystem
     /// <summary>Draw calls of the last frame's 3D pass, for measuring.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent by the last frame's 3D pass, for measuring.</summary>
+    public int Triangles { get; private set; }
+
     public Shaders Shaders => shaders ??= new Shaders();
 
     public GpuResources Gpu => gpu ??= new GpuResources();
@@ -42,6 +47,7 @@ internal sealed class SceneRenderer : EngineSystem
         var camera = Camera.Main;
         ClearBackground((camera?.Background ?? Color.FromBytes(40, 44, 52)).ToRaylib());
         DrawCalls = 0;
+        Triangles = 0;
         if (camera is not null) DrawScene(camera);
         DrawOverlays();
     }
@@ -101,23 +107,34 @@ internal sealed class SceneRenderer : EngineSystem
         }
         batches.Clear();
         transparent.Clear();
+        opaque.Clear();
         foreach (var m in meshes)
         {
             var world = m.LocalMatrix * m.Transform.LocalToWorld;
-            if (m.Color.A < 0.999f)
-            {
-                transparent.Add((m, world, Vector3.Dot(world.Translation - eye, forward)));
-                continue;
-            }
+            float depth = Vector3.Dot(world.Translation - eye, forward);
+            if (m.Color.A < 0.999f) transparent.Add((m, world, depth));
+            else opaque.Add((m, world, depth, opaque.Count));
+        }
+
+        // Nearest first, batches and the instances within them, so the depth test rejects the hidden pixels of a
+        // pile before they are shaded: a software renderer spends much of a frame shading.
+        opaque.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        batchOrder.Clear();
+        foreach (var (m, world, _, _) in opaque)
+        {
             var key = (m.Mesh!, m.Color, m.Unlit);
             if (!batches.TryGetValue(key, out var list))
+            {
                 batches[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
+                batchOrder.Add(key);
+            }
             list.Add(RaylibConvert.ToRaylib(world));
         }
 
-        foreach (var ((mesh, color, unlit), list) in batches)
+        foreach (var key in batchOrder)
         {
-            if (list.Count == 0) continue;
+            var list = batches[key];
+            var (mesh, color, unlit) = key;
             var gpuMesh = Gpu.MeshOf(mesh);
             if (list.Count == 1)
             {
@@ -133,6 +150,7 @@ internal sealed class SceneRenderer : EngineSystem
                 fixed (Matrix4x4* p = span) DrawMeshInstanced(gpuMesh, material, p, span.Length);
             }
             DrawCalls++;
+            Triangles += mesh.TriangleCount * list.Count;
         }
 
         // See-through meshes go last, farthest first, so what is behind them shows.
@@ -143,6 +161,7 @@ internal sealed class SceneRenderer : EngineSystem
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = m.Color.ToRaylib();
             DrawMesh(Gpu.MeshOf(m.Mesh!), material, RaylibConvert.ToRaylib(world));
             DrawCalls++;
+            Triangles += m.Mesh!.TriangleCount;
         }
     }
 

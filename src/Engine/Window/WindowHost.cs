@@ -26,11 +26,8 @@ public sealed class WindowHost : EngineHost
         this.options = options ?? new WindowOptions();
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (this.options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(this.options.Width, this.options.Height, this.options.Title);
-        windowOpen = true;
+        OpenWindow(this.options);
+        Multisampled = GlRenderer.Samples() > 1;
         SetWindowMinSize(270, 480);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(this.options.TargetFps);
@@ -48,6 +45,30 @@ public sealed class WindowHost : EngineHost
     }
 
     public override bool Draws => true;
+
+    /// <summary>Whether the window's frame is drawn with four-times multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    // raylib fixes the sample count when it makes the window and only ever adds flags, so the window is first
+    // made hidden and plain; only when its renderer is a GPU is it made again with four samples. On a software
+    // renderer (llvmpipe) multisampling costs more than the rest of an empty frame.
+    private void OpenWindow(WindowOptions o)
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (o.Multisampling ? ConfigFlags.HiddenWindow : 0));
+        InitWindow(o.Width, o.Height, o.Title);
+        windowOpen = true;
+        if (!o.Multisampling) return;
+        string? gl = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(gl) && !o.MultisampleSoftwareGl)
+            Log.Info($"[Window] Multisampling is off: '{gl}' draws on the CPU.");
+        else
+        {
+            CloseWindow();
+            SetConfigFlags(ConfigFlags.Msaa4xHint);
+            InitWindow(o.Width, o.Height, o.Title);
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+    }
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }

@@ -10,8 +10,14 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Kobu";
 
-    /// <summary>Four-times multisampling: smooth edges for a few milliseconds a frame under software GL.</summary>
+    /// <summary>Four-times multisampling: smooth edges on a GPU.</summary>
     public bool Multisampling { get; init; } = true;
+
+    /// <summary>
+    /// Keeps multisampling when the GL renderer is a software one; off by default, since there it costs more
+    /// than a frame's budget (for measuring it).
+    /// </summary>
+    public bool MultisampleSoftwareGl { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
     public int? MaxFrames { get; init; }

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace Varnook.Engine;
+
+/// <summary>
+/// Which OpenGL renderer drives the window. Software renderers (Mesa's llvmpipe and its kin) shade every pixel
+/// on the CPU, where four-times multisampling costs more than a whole frame's budget on some boards.
+/// </summary>
+internal static class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+
+    private static readonly string[] SoftwareNames =
+        ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "gdi generic", "microsoft basic render"];
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate IntPtr GetString(uint name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void GetIntegers(uint name, out int value);
+
+    /// <summary>The current context's renderer name, or null when it cannot be read.</summary>
+    public static string? Name()
+    {
+        if (Export("glGetString") is not IntPtr export) return null;
+        var text = Marshal.GetDelegateForFunctionPointer<GetString>(export)(GlRendererName);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
+    }
+
+    /// <summary>Samples per pixel of the window's frame (0 or 1 without multisampling), or null when unknown.</summary>
+    public static int? Samples()
+    {
+        if (Export("glGetIntegerv") is not IntPtr export) return null;
+        Marshal.GetDelegateForFunctionPointer<GetIntegers>(export)(GlSamples, out int samples);
+        return samples;
+    }
+
+    private const uint GlSamples = 0x80A9;
+    // The GL 1.1 entry points are exported by the system's GL library on every desktop.
+    private static IntPtr? Export(string function)
+    {
+        foreach (var library in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+        {
+            if (!NativeLibrary.TryLoad(library, out var handle)) continue;
+            if (NativeLibrary.TryGetExport(handle, function, out var export)) return export;
+        }
+        return null;
+    }
+
+    /// <summary>True when <paramref name="renderer"/> names a renderer that draws on the CPU.</summary>
+    public static bool IsSoftware(string? renderer)
+    {
+        if (string.IsNullOrEmpty(renderer)) return false;
+        foreach (var name in SoftwareNames)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+}
