@@ -73,6 +73,8 @@ public static partial class PlayScene
         ObjectPoolManager.Create(BoardCatalogue.Shared);
         var prompt = new SceneObject("PlayButton").AddComponent<ContinuePrompt>();
         prompt.label = "Play";
+        // Below the title card's tray of seven, which sits where the end banners put their button.
+        prompt.height = 0.16f;
         prompt.onPress = () => SceneManager.LoadScene(GameScenes.Play);
         AutoplayBot.StartIfAsked();
     }
