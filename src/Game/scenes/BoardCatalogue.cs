@@ -71,18 +71,10 @@ public static class BoardCatalogue
                 ((SphereCollider)collider).Radius = shape.Size.X;
                 break;
             case ColliderShapeKind.Capsule:
-                var capsule = holder.AddComponent<CapsuleCollider>();
-                capsule.Radius = shape.Size.X;
-                capsule.Height = shape.Size.Y;
-                capsule.Direction = ColliderAxis.Y;
-                collider = capsule;
+                collider = Upright(holder.AddComponent<CapsuleCollider>(), shape.Size);
                 break;
             case ColliderShapeKind.Cylinder:
-                var cylinder = holder.AddComponent<CylinderCollider>();
-                cylinder.Radius = shape.Size.X;
-                cylinder.Height = shape.Size.Y;
-                cylinder.Direction = ColliderAxis.Y;
-                collider = cylinder;
+                collider = Upright(holder.AddComponent<CylinderCollider>(), shape.Size);
                 break;
             default:
                 holder.Transform.LocalPosition = Vector3.Zero;
@@ -92,6 +84,15 @@ public static class BoardCatalogue
                 break;
         }
         collider.Friction = 0.7f;
+    }
+
+    /// <summary>A capsule or cylinder along the model's up axis: the size holds the radius in X and the length in Y.</summary>
+    private static AxialCollider Upright(AxialCollider collider, Vector3 size)
+    {
+        collider.Radius = size.X;
+        collider.Height = size.Y;
+        collider.Direction = ColliderAxis.Y;
+        return collider;
     }
 
     /// <summary>A coloured box for a kind that has no model yet.</summary>

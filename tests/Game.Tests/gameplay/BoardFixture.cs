@@ -106,4 +106,11 @@ public sealed class BoardFixture : IDisposable
             return Level(l.duration, l.goals.Select(g => (g.id, g.count)).ToArray(), l.board.Select(b => (b.id, b.count)).ToArray());
         }
     }
+
+    /// <summary>The same level for every number, a fresh copy each load, so a scene test plays a board it chose.</summary>
+    public sealed class OneLevelLoader(float duration, (string id, int count)[] goals, (string id, int count)[] board) : ILevelDataLoader
+    {
+        public LevelData? CurrentLevelData => LoadLevelData(1, LevelDifficulty.Easy);
+        public LevelData? LoadLevelData(uint level, LevelDifficulty difficulty) => Level(duration, goals, board);
+    }
 }

@@ -10,19 +10,8 @@ namespace Game.Tests.Gameplay;
 public sealed class BoardSettlingTests
 {
     /// <summary>A board of the kinds that balance upright when dropped without a turn: flat coins and books, long eggs.</summary>
-    private sealed class BalancingKinds : ILevelDataLoader
-    {
-        public LevelData? CurrentLevelData => LoadLevelData(1, LevelDifficulty.Easy);
-
-        public LevelData? LoadLevelData(uint level, LevelDifficulty difficulty)
-        {
-            var data = new LevelData { duration = 120 };
-            data.goals.Add(new GoalData { id = "coin", count = 3 });
-            foreach (var kind in new[] { "coin", "egg", "book" })
-                data.board.Add(new BoardData { id = kind, count = 6 });
-            return data;
-        }
-    }
+    private static readonly BoardFixture.OneLevelLoader BalancingKinds = new(120, [("coin", 3)],
+        [("coin", 6), ("egg", 6), ("book", 6)]);
 
     [Theory]
     [InlineData(1)]
@@ -32,7 +21,7 @@ public sealed class BoardSettlingTests
     {
         using var test = AutoplayTests.StartPlayWith(() =>
         {
-            DependencyResolver.Register<ILevelDataLoader>(new BalancingKinds());
+            DependencyResolver.Register<ILevelDataLoader>(BalancingKinds);
             BoardRandom.Seed(seed);
         });
         test.Host.Step(6f);

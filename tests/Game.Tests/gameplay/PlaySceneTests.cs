@@ -10,23 +10,12 @@ namespace Game.Tests.Gameplay;
 public sealed class PlaySceneTests
 {
     /// <summary>Level 1 of the shipped set replaced by one with seven kinds of three, so seven odd presses fill the tray.</summary>
-    private sealed class SevenKinds : ILevelDataLoader
-    {
-        public LevelData? CurrentLevelData => LoadLevelData(1, LevelDifficulty.Easy);
-
-        public LevelData? LoadLevelData(uint level, LevelDifficulty difficulty)
-        {
-            var data = new LevelData { duration = 120 };
-            data.goals.Add(new GoalData { id = "apple", count = 3 });
-            foreach (var kind in new[] { "pear", "cherry", "banana", "lemon", "donut", "cookie" })
-                data.board.Add(new BoardData { id = kind, count = 3 });
-            return data;
-        }
-    }
+    private static readonly BoardFixture.OneLevelLoader SevenKinds = new(120, [("apple", 3)],
+        [("pear", 3), ("cherry", 3), ("banana", 3), ("lemon", 3), ("donut", 3), ("cookie", 3)]);
 
     private static GameTestHost Start()
     {
-        var test = AutoplayTests.StartPlayWith(() => DependencyResolver.Register<ILevelDataLoader>(new SevenKinds()));
+        var test = AutoplayTests.StartPlayWith(() => DependencyResolver.Register<ILevelDataLoader>(SevenKinds));
         // The pile falls and the objects become tappable.
         test.Host.Step(3f);
         return test;
