@@ -106,16 +106,7 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
         ParentUI = parentUI;
         cachedVisible = visible;
         cachedState = state;
-        if (parentUI is not null)
-        {
-            parentState = parentUI.stateInHierarchy;
-            parentVisible = parentUI.visibleInHierarchy;
-        }
-        var previous = stateInHierarchy;
-        stateInHierarchy = Min(cachedState, parentState);
-        visibleInHierarchy = parentVisible && cachedVisible;
-        OnStateInHierarchyChanged(previous, stateInHierarchy);
-        OnVisibleInHierarchyChanged(visibleInHierarchy);
+        InheritFrom(parentUI);
 
         for (int i = 0; i < childWidgets.Count; i++)
         {

@@ -117,6 +117,24 @@ public abstract class UIBase : Component
 
     protected virtual void OnStateInHierarchyChanged(WidgetState previousStateInHierarchy, WidgetState newStateInHierarchy) { }
 
+    /// <summary>
+    /// At initialisation: takes the parent's values (when there is a parent), works out this node's own and always
+    /// tells the hooks, since a node that has just been set up has no earlier state to compare with.
+    /// </summary>
+    protected void InheritFrom(UIBase? parent)
+    {
+        if (parent is not null)
+        {
+            parentState = parent.stateInHierarchy;
+            parentVisible = parent.visibleInHierarchy;
+        }
+        var previous = stateInHierarchy;
+        stateInHierarchy = Min(cachedState, parentState);
+        visibleInHierarchy = parentVisible && cachedVisible;
+        OnStateInHierarchyChanged(previous, stateInHierarchy);
+        OnVisibleInHierarchyChanged(visibleInHierarchy);
+    }
+
     protected internal virtual void UpdateVisibleInHierarchy()
     {
         bool now = parentVisible && cachedVisible;

@@ -223,21 +223,7 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
         ParentWidget = parentWidget;
         cachedVisible = visible;
         cachedState = state;
-        if (parentWidget is not null)
-        {
-            parentState = parentWidget.stateInHierarchy;
-            parentVisible = parentWidget.visibleInHierarchy;
-        }
-        else if (parentUI is not null)
-        {
-            parentState = parentUI.stateInHierarchy;
-            parentVisible = parentUI.visibleInHierarchy;
-        }
-        var previous = stateInHierarchy;
-        stateInHierarchy = Min(cachedState, parentState);
-        visibleInHierarchy = parentVisible && cachedVisible;
-        OnStateInHierarchyChanged(previous, stateInHierarchy);
-        OnVisibleInHierarchyChanged(visibleInHierarchy);
+        InheritFrom((UIBase?)parentWidget ?? parentUI);
 
         for (int i = 0; i < childWidgets.Count; i++)
         {
