@@ -41,12 +41,7 @@ internal sealed class BoardLevels : ILevelDataLoader
         DIManager.Register();
         DIManager.ForceResolve();
         DependencyResolver.Register<ILevelDataLoader>(new BoardLevels(objects));
-        var clock = new SceneObject("TimerManager");
-        clock.SetActive(false);
-        var timer = clock.AddComponent<TimerManager>();
-        timer.timeProvider = "";
-        timer.persistentOnSceneChange = true;
-        clock.SetActive(true);
+        TimerManager.Create(timeProvider: "");
         GameScenes.Register();
         SceneManager.LoadSceneImmediate(SceneManager.IndexOf(GameScenes.Play));
         for (int i = 0; i < 60 * 5; i++) frame(1 / 60f);

@@ -17,12 +17,7 @@ public sealed class AutoplayTests
         DIManager.Register();
         DIManager.ForceResolve();
         replace();
-        var clock = new SceneObject("TimerManager");
-        clock.SetActive(false);
-        var timer = clock.AddComponent<TimerManager>();
-        timer.timeProvider = "";
-        timer.persistentOnSceneChange = true;
-        clock.SetActive(true);
+        TimerManager.Create(timeProvider: "");
         GameScenes.Register();
         SceneManager.LoadSceneImmediate(SceneManager.IndexOf(GameScenes.Play));
         return test;

@@ -36,12 +36,16 @@ public sealed class TimerManager : Varnook.Singleton<TimerManager>
     /// <summary>True once the base time is set and <see cref="TimerInitialisedSignal"/> has fired.</summary>
     public bool IsInitialised { get; private set; }
 
-    /// <summary>The game's clock on its own object, kept across scene loads; the first scene creates it once.</summary>
-    public static TimerManager Create()
+    /// <summary>
+    /// The game's clock on its own object, kept across scene loads; the first scene creates it once.
+    /// <paramref name="timeProvider"/> replaces the configured address before the first fetch ("" asks nobody).
+    /// </summary>
+    public static TimerManager Create(string? timeProvider = null)
     {
         var holder = new SceneObject("TimerManager");
         holder.SetActive(false);
         var clock = holder.AddComponent<TimerManager>();
+        if (timeProvider is not null) clock.timeProvider = timeProvider;
         clock.persistentOnSceneChange = true;
         holder.SetActive(true);
         return clock;
