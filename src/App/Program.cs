@@ -86,7 +86,7 @@ public static class Program
     /// <summary>Registers the scene list and opens the first scene; false when <c>--scene</c> names no scene.</summary>
     private static bool StartScenes(EngineHost host, CommandLine options)
     {
-        // Set after the host exists: a new host resets process-wide state.
+        // Set after the host exists: its context starts clean, so what was set before belongs to no run.
         LaunchOptions.AutoplayLevels = options.Autoplay;
         LaunchOptions.Seed = options.Seed;
         LaunchOptions.StartScene = options.Scene;

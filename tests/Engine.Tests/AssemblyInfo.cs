@@ -1,2 +1,2 @@
-// Hosts reset process-wide state, so tests in this assembly run one at a time.
+// The running host, and with it the state the static facades read, is one per process: tests here run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -8,12 +8,20 @@ namespace Varnook.Engine;
 /// </summary>
 public static class Application
 {
-    private static string? dataPath;
+    private static ApplicationState S => EngineContext.Current.Application;
 
     /// <summary>Fires once when the application starts quitting (before components hear OnApplicationQuit).</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
 
-    public static IPlatform Platform { get; internal set; } = new HeadlessPlatform();
+    public static IPlatform Platform
+    {
+        get => S.Platform;
+        internal set => S.Platform = value;
+    }
 
     /// <summary>
     /// The folder for saves and logs, created on first use: the folder set by the host (<c>--data-dir</c>),
@@ -23,28 +31,32 @@ public static class Application
     {
         get
         {
-            dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(dataPath);
-            return dataPath;
+            var s = S;
+            s.DataPath ??= DefaultDataPath();
+            Directory.CreateDirectory(s.DataPath);
+            return s.DataPath;
         }
     }
 
-    internal static string? DataPathOrNull => dataPath;
+    internal static string? DataPathOrNull => S.DataPath;
 
     /// <summary>Sets the data folder; null goes back to the environment and OS default.</summary>
-    public static void SetDataPath(string? path) => dataPath = path is null ? null : Path.GetFullPath(path);
+    public static void SetDataPath(string? path) => S.DataPath = path is null ? null : Path.GetFullPath(path);
 
     public static string TemporaryPath => Path.GetTempPath();
 
-    public static string Version { get; set; } =
-        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
+    public static string Version
+    {
+        get => S.Version;
+        set => S.Version = value;
+    }
 
-    public static bool IsQuitting { get; private set; }
+    public static bool IsQuitting => S.IsQuitting;
 
     /// <summary>True when the host asked to stop (quit was called); the host ends the loop after this frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => S.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => S.QuitRequested = true;
 
     public static void OpenUrl(string url) => Platform.OpenUrl(url);
 
@@ -69,17 +81,20 @@ public static class Application
 
     internal static void RaiseQuitting()
     {
-        if (IsQuitting) return;
-        IsQuitting = true;
-        Quitting?.Invoke();
+        var s = S;
+        if (s.IsQuitting) return;
+        s.IsQuitting = true;
+        s.Quitting?.Invoke();
     }
+}
 
-    internal static void Reset()
-    {
-        dataPath = null;
-        IsQuitting = false;
-        QuitRequested = false;
-        Quitting = null;
-        Platform = new HeadlessPlatform();
-    }
+/// <summary>The application state of one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class ApplicationState
+{
+    public string? DataPath;
+    public Action? Quitting;
+    public IPlatform Platform = new HeadlessPlatform();
+    public string Version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
+    public bool IsQuitting;
+    public bool QuitRequested;
 }

@@ -6,12 +6,12 @@ namespace Varnook.Engine;
 /// </summary>
 public static class ContentFolder
 {
-    private static string? root;
+    private static ContentFolderState S => EngineContext.Current.ContentFolder;
 
     public static string Root
     {
-        get => root ??= Path.Combine(AppContext.BaseDirectory, "content");
-        set => root = Path.GetFullPath(value);
+        get => S.Root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        set => S.Root = Path.GetFullPath(value);
     }
 
     /// <summary>The full path of a file inside the content folder; the path may not leave the folder.</summary>
@@ -23,6 +23,10 @@ public static class ContentFolder
             throw new ArgumentException($"'{relative}' is outside the content folder.", nameof(relative));
         return full;
     }
+}
 
-    internal static void Reset() => root = null;
+/// <summary>The content folder of one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class ContentFolderState
+{
+    public string? Root;
 }

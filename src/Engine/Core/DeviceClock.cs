@@ -6,13 +6,11 @@ namespace Varnook.Engine;
 /// </summary>
 public static class DeviceClock
 {
-    private static Func<DateTime>? source;
-
-    static DeviceClock() => ProcessState.OnReset(() => source = null);
+    private static readonly HostLocal<Func<DateTime>?> source = new();
 
     /// <summary>The device's local time.</summary>
-    public static DateTime Now => source?.Invoke() ?? DateTime.Now;
+    public static DateTime Now => source.Value?.Invoke() ?? DateTime.Now;
 
     /// <summary>Replaces the clock (local time); null restores the real one.</summary>
-    public static void Set(Func<DateTime>? now) => source = now;
+    public static void Set(Func<DateTime>? now) => source.Value = now;
 }

@@ -1,24 +1,17 @@
 namespace Varnook.Engine;
 
-/// <summary>The process-wide bookkeeping behind the frame: live behaviours, routines and pending destroys.</summary>
+/// <summary>The bookkeeping behind the frame, kept in the host's context: live behaviours, routines and pending destroys.</summary>
 internal static class EngineRuntime
 {
-    public static BehaviourRegistry Behaviours { get; private set; } = new();
-    public static RoutineRunner Routines { get; private set; } = new();
-    private static List<EngineObject> destroyQueue = new();
+    public static BehaviourRegistry Behaviours => EngineContext.Current.Behaviours;
+    public static RoutineRunner Routines => EngineContext.Current.Routines;
 
-    public static void Reset()
-    {
-        Behaviours = new BehaviourRegistry();
-        Routines = new RoutineRunner();
-        destroyQueue = new List<EngineObject>();
-    }
-
-    public static void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
+    public static void QueueDestroy(EngineObject obj) => EngineContext.Current.DestroyQueue.Add(obj);
 
     /// <summary>Destroys what was asked for during the frame; destroys asked for by OnDestroy hooks run too.</summary>
     public static void FlushDestroys()
     {
+        var destroyQueue = EngineContext.Current.DestroyQueue;
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var obj = destroyQueue[i];

@@ -9,15 +9,21 @@ namespace Varnook.Engine;
 /// </summary>
 public static class Log
 {
-    private static readonly object fileLock = new();
-    private static StreamWriter? file;
-    private static string? filePath;
+    private static LogState S => EngineContext.Current.Log;
 
     /// <summary>Message, stack trace (may be empty) and type; raised on the main thread.</summary>
-    public static event Action<string, string, LogType>? MessageReceived;
+    public static event Action<string, string, LogType>? MessageReceived
+    {
+        add => S.MessageReceived += value;
+        remove => S.MessageReceived -= value;
+    }
 
     /// <summary>When false, nothing is written to standard error (tests keep their output quiet).</summary>
-    public static bool EchoToStandardError { get; set; } = true;
+    public static bool EchoToStandardError
+    {
+        get => S.EchoToStandardError;
+        set => S.EchoToStandardError = value;
+    }
 
     public static void Info(string message) => Write(message, "", LogType.Log);
 
@@ -40,31 +46,32 @@ public static class Log
 
     private static void Write(string message, string stackTrace, LogType type)
     {
+        var s = S;
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{type}] {message}";
-        if (EchoToStandardError) Console.Error.WriteLine(line);
-        WriteFile(line, stackTrace);
-        if (EngineHost.IsMainThread) MessageReceived?.Invoke(message, stackTrace, type);
-        else MainThread.Post(() => MessageReceived?.Invoke(message, stackTrace, type));
+        if (s.EchoToStandardError) Console.Error.WriteLine(line);
+        WriteFile(s, line, stackTrace);
+        if (EngineHost.IsMainThread) s.MessageReceived?.Invoke(message, stackTrace, type);
+        else MainThread.Post(() => s.MessageReceived?.Invoke(message, stackTrace, type));
     }
 
-    private static void WriteFile(string line, string stackTrace)
+    private static void WriteFile(LogState s, string line, string stackTrace)
     {
         string? dir = Application.DataPathOrNull;
         if (dir is null) return;
-        lock (fileLock)
+        lock (s.FileLock)
         {
             try
             {
                 string path = Path.Combine(dir, "logs", "kobu.log");
-                if (file is null || filePath != path)
+                if (s.File is null || s.FilePath != path)
                 {
-                    file?.Dispose();
+                    s.File?.Dispose();
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                    filePath = path;
+                    s.File = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                    s.FilePath = path;
                 }
-                file.WriteLine(line);
-                if (stackTrace.Length > 0) file.WriteLine(stackTrace);
+                s.File.WriteLine(line);
+                if (stackTrace.Length > 0) s.File.WriteLine(stackTrace);
             }
             catch (IOException)
             {
@@ -76,14 +83,24 @@ public static class Log
         }
     }
 
-    internal static void Reset()
+}
+
+/// <summary>The log state of one host, kept in its <see cref="EngineContext"/>; the host closes the file when it ends.</summary>
+internal sealed class LogState
+{
+    public readonly object FileLock = new();
+    public StreamWriter? File;
+    public string? FilePath;
+    public Action<string, string, LogType>? MessageReceived;
+    public bool EchoToStandardError = true;
+
+    public void Close()
     {
-        MessageReceived = null;
-        lock (fileLock)
+        lock (FileLock)
         {
-            file?.Dispose();
-            file = null;
-            filePath = null;
+            File?.Dispose();
+            File = null;
+            FilePath = null;
         }
     }
 }

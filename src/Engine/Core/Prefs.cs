@@ -14,8 +14,7 @@ public static class Prefs
 {
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, JsonNode?>? values;
-    private static string? loadedFrom;
+    private static PrefsState S => EngineContext.Current.Prefs;
 
     private static string StorePath => Path.Combine(Application.DataPath, FileName);
 
@@ -63,13 +62,14 @@ public static class Prefs
     {
         get
         {
+            var s = S;
             string path = StorePath;
-            if (values is null || loadedFrom != path)
+            if (s.Values is null || s.LoadedFrom != path)
             {
-                values = Load(path);
-                loadedFrom = path;
+                s.Values = Load(path);
+                s.LoadedFrom = path;
             }
-            return values;
+            return s.Values;
         }
     }
 
@@ -106,10 +106,11 @@ public static class Prefs
         }
         File.Move(temp, path, overwrite: true);
     }
+}
 
-    internal static void Reset()
-    {
-        values = null;
-        loadedFrom = null;
-    }
+/// <summary>The preferences read by one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class PrefsState
+{
+    public Dictionary<string, JsonNode?>? Values;
+    public string? LoadedFrom;
 }

@@ -8,8 +8,8 @@ namespace Varnook.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<SceneObject>> templates = new();
-    private static readonly Dictionary<string, SceneObject> built = new();
+    private static Dictionary<string, Func<SceneObject>> templates => EngineContext.Current.Resources.Templates;
+    private static Dictionary<string, SceneObject> built => EngineContext.Current.Resources.Built;
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -50,10 +50,11 @@ public static class Resources
         built[name] = template;
         return template;
     }
+}
 
-    internal static void Reset()
-    {
-        templates.Clear();
-        built.Clear();
-    }
+/// <summary>The templates of one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class ResourcesState
+{
+    public readonly Dictionary<string, Func<SceneObject>> Templates = new();
+    public readonly Dictionary<string, SceneObject> Built = new();
 }

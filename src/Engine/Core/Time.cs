@@ -6,59 +6,68 @@ namespace Varnook.Engine;
 /// </summary>
 public static class Time
 {
-    private static float timeScale = 1f;
+    private static TimeState S => EngineContext.Current.Time;
 
     /// <summary>Seconds of game time since start.</summary>
     public static float GameTime => (float)GameTimeExact;
 
-    internal static double GameTimeExact { get; private set; }
+    internal static double GameTimeExact => S.GameTimeExact;
 
     /// <summary>Game-time seconds of the current frame (already clamped and scaled).</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => S.DeltaTime;
 
     /// <summary>Seconds since start, ignoring the time scale.</summary>
     public static float UnscaledTime => (float)UnscaledTimeExact;
 
-    internal static double UnscaledTimeExact { get; private set; }
+    internal static double UnscaledTimeExact => S.UnscaledTimeExact;
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
 
     /// <summary>Real seconds since the host started (not clamped, not scaled).</summary>
     public static float RealTimeSinceStartup => (float)RealTimeExact;
 
-    internal static double RealTimeExact { get; private set; }
+    internal static double RealTimeExact => S.RealTimeExact;
 
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => S.FrameCount;
 
     /// <summary>Longest frame the simulation accepts, so that a stall does not teleport objects.</summary>
     public const float MaxDeltaTime = 0.25f;
 
     /// <summary>The fixed physics step in seconds.</summary>
-    public static float FixedDeltaTime { get; set; } = 1f / 60f;
+    public static float FixedDeltaTime
+    {
+        get => S.FixedDeltaTime;
+        set => S.FixedDeltaTime = value;
+    }
 
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.") : value;
+        get => S.TimeScale;
+        set => S.TimeScale = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.") : value;
     }
 
     internal static void Advance(float rawSeconds, double realTimeNow)
     {
+        var s = S;
         float dt = Math.Clamp(rawSeconds, 0f, MaxDeltaTime);
-        UnscaledDeltaTime = dt;
-        DeltaTime = dt * timeScale;
-        UnscaledTimeExact += dt;
-        GameTimeExact += DeltaTime;
-        RealTimeExact = realTimeNow;
-        FrameCount++;
+        s.UnscaledDeltaTime = dt;
+        s.DeltaTime = dt * s.TimeScale;
+        s.UnscaledTimeExact += dt;
+        s.GameTimeExact += s.DeltaTime;
+        s.RealTimeExact = realTimeNow;
+        s.FrameCount++;
     }
+}
 
-    internal static void Reset()
-    {
-        timeScale = 1f;
-        GameTimeExact = UnscaledTimeExact = RealTimeExact = 0;
-        DeltaTime = UnscaledDeltaTime = 0;
-        FrameCount = 0;
-        FixedDeltaTime = 1f / 60f;
-    }
+/// <summary>The clocks of one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class TimeState
+{
+    public float TimeScale = 1f;
+    public double GameTimeExact;
+    public float DeltaTime;
+    public double UnscaledTimeExact;
+    public float UnscaledDeltaTime;
+    public double RealTimeExact;
+    public int FrameCount;
+    public float FixedDeltaTime = 1f / 60f;
 }

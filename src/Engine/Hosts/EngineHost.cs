@@ -5,12 +5,12 @@ namespace Varnook.Engine;
 /// <summary>
 /// Runs the frame. One frame, in order: clocks, main-thread work and input; fixed physics steps; input
 /// dispatch (UI first, then 3D presses); Start and Update; routines; animation; LateUpdate; drawing;
-/// end-of-frame routines; deferred destroys and scene loads.
+/// end-of-frame routines; deferred destroys and scene loads. Each host owns an <see cref="EngineContext"/>
+/// made by its constructor, which holds all the engine's and the game's per-run state.
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
-    private static int mainThreadId = Environment.CurrentManagedThreadId;
-    private readonly List<EngineSystem> systems = new();
+    private readonly List<EngineSystem> systems;
     private EngineSystem[]? snapshot;
     private double fixedAccumulator;
     private bool focused = true;
@@ -19,28 +19,20 @@ public abstract class EngineHost : IDisposable
     protected EngineHost(string? dataPath)
     {
         Current?.Dispose();
-        mainThreadId = Environment.CurrentManagedThreadId;
-        Time.Reset();
-        EngineRuntime.Reset();
-        SceneManager.Reset();
-        MainThread.Reset();
-        Input.Reset();
-        Log.Reset();
-        Prefs.Reset();
-        Resources.Reset();
-        ContentFolder.Reset();
-        Graphics.Reset();
-        Overlays.Reset();
-        Application.Reset();
-        Application.SetDataPath(dataPath);
-        ProcessState.ResetAll();
+        Context = EngineContext.Begin();
+        systems = Context.Systems;
         Current = this;
+        Application.SetDataPath(dataPath);
     }
 
     /// <summary>The host running the frame; systems attach to it.</summary>
     public static EngineHost? Current { get; private set; }
 
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+    /// <summary>This host's state: everything the static facades and <see cref="HostLocal{T}"/> values read.</summary>
+    public EngineContext Context { get; }
+
+    /// <summary>True on the thread that made the newest host.</summary>
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == EngineContext.Current.MainThreadId;
 
     /// <summary>True for hosts that draw to a window.</summary>
     public abstract bool Draws { get; }
@@ -185,6 +177,7 @@ public abstract class EngineHost : IDisposable
         foreach (var s in systems) Guard(s.Shutdown, "shutdown");
         systems.Clear();
         snapshot = null;
+        Context.Log.Close();
         if (Current == this) Current = null;
         GC.SuppressFinalize(this);
     }

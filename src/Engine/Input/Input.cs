@@ -8,7 +8,9 @@ namespace Varnook.Engine;
 /// </summary>
 public static class Input
 {
-    internal static InputFrame Frame { get; private set; } = new();
+    private static InputState S => EngineContext.Current.Input;
+
+    internal static InputFrame Frame => S.Frame;
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public static Vector2 PointerPosition => Frame.PointerPosition;
@@ -37,11 +39,16 @@ public static class Input
     public static bool HasFocus => Frame.Focused;
 
     /// <summary>Set by pointer dispatch when the press of this frame landed on a UI graphic.</summary>
-    public static bool PointerOverUI { get; set; }
-
-    internal static void Reset()
+    public static bool PointerOverUI
     {
-        Frame = new InputFrame();
-        PointerOverUI = false;
+        get => S.PointerOverUI;
+        set => S.PointerOverUI = value;
     }
+}
+
+/// <summary>The input of one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class InputState
+{
+    public readonly InputFrame Frame = new();
+    public bool PointerOverUI;
 }

@@ -9,10 +9,8 @@ namespace Varnook.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static Camera? main;
-
     // A camera cached by an earlier host must not answer for the next one.
-    static Camera() => ProcessState.OnReset(() => main = null);
+    private static readonly HostLocal<Camera?> main = new();
 
     public bool Orthographic { get; set; } = true;
 
@@ -39,11 +37,11 @@ public sealed class Camera : Component
     {
         get
         {
-            if (main is not null && main.IsActiveAndEnabled) return main;
-            main = null;
+            if (main.Value is { IsActiveAndEnabled: true } cached) return cached;
+            main.Value = null;
             foreach (var c in SceneObject.FindObjectsOfType<Camera>())
-                if (c.SceneObject.Tag == "MainCamera") return main = c;
-            return main = SceneObject.FindObjectOfType<Camera>();
+                if (c.SceneObject.Tag == "MainCamera") return main.Value = c;
+            return main.Value = SceneObject.FindObjectOfType<Camera>();
         }
     }
 
@@ -137,6 +135,6 @@ public sealed class Camera : Component
 
     protected internal override void OnDisable()
     {
-        if (main == this) main = null;
+        if (main.Value == this) main.Value = null;
     }
 }

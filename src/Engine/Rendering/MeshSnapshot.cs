@@ -9,7 +9,11 @@ namespace Varnook.Engine;
 public static class MeshSnapshot
 {
     /// <summary>Set by the window host while it runs.</summary>
-    internal static IMeshSnapshotBackend? Backend { get; set; }
+    internal static IMeshSnapshotBackend? Backend
+    {
+        get => EngineContext.Current.Graphics.MeshSnapshot;
+        set => EngineContext.Current.Graphics.MeshSnapshot = value;
+    }
 
     /// <summary>True when <see cref="Render"/> can make pictures in this host.</summary>
     public static bool IsAvailable => Backend is not null;

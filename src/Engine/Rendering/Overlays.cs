@@ -3,41 +3,46 @@ namespace Varnook.Engine;
 /// <summary>The 2D drawables of the current host, drawn after the 3D scene in sorting order.</summary>
 public static class Overlays
 {
-    private static readonly List<IDrawable2D> drawables = new();
-    private static readonly List<IDrawable2D> sorted = new();
-    private static bool dirty;
+    private static OverlaysState S => EngineContext.Current.Overlays;
 
     public static void Register(IDrawable2D drawable)
     {
-        if (drawables.Contains(drawable)) return;
-        drawables.Add(drawable);
-        dirty = true;
+        var s = S;
+        if (s.Drawables.Contains(drawable)) return;
+        s.Drawables.Add(drawable);
+        s.Dirty = true;
     }
 
-    public static void Unregister(IDrawable2D drawable) => dirty |= drawables.Remove(drawable);
+    public static void Unregister(IDrawable2D drawable)
+    {
+        var s = S;
+        s.Dirty |= s.Drawables.Remove(drawable);
+    }
 
     /// <summary>Call when a drawable's sorting order changed.</summary>
-    public static void MarkOrderChanged() => dirty = true;
+    public static void MarkOrderChanged() => S.Dirty = true;
 
     /// <summary>The drawables by ascending order; equal orders keep registration order.</summary>
     public static IReadOnlyList<IDrawable2D> InDrawOrder
     {
         get
         {
-            if (dirty)
+            var s = S;
+            if (s.Dirty)
             {
-                sorted.Clear();
-                sorted.AddRange(drawables.OrderBy(d => d.SortOrder));
-                dirty = false;
+                s.Sorted.Clear();
+                s.Sorted.AddRange(s.Drawables.OrderBy(d => d.SortOrder));
+                s.Dirty = false;
             }
-            return sorted;
+            return s.Sorted;
         }
     }
+}
 
-    internal static void Reset()
-    {
-        drawables.Clear();
-        sorted.Clear();
-        dirty = false;
-    }
+/// <summary>The 2D drawables of one host, kept in its <see cref="EngineContext"/>.</summary>
+internal sealed class OverlaysState
+{
+    public readonly List<IDrawable2D> Drawables = new();
+    public readonly List<IDrawable2D> Sorted = new();
+    public bool Dirty;
 }

@@ -8,9 +8,7 @@ public sealed class EventSystem : Component
 {
     public const int DefaultDragThreshold = 10;
 
-    private static EventSystem? current;
-
-    static EventSystem() => ProcessState.OnReset(() => current = null);
+    private static readonly HostLocal<EventSystem?> current = new();
 
     /// <summary>Pixels the pointer must travel while held before a drag begins.</summary>
     public int PixelDragThreshold { get; set; } = DefaultDragThreshold;
@@ -22,17 +20,17 @@ public sealed class EventSystem : Component
     {
         get
         {
-            if (current is null || !current.IsActiveAndEnabled) current = SceneObject.FindObjectOfType<EventSystem>();
-            return current;
+            if (current.Value is null || !current.Value.IsActiveAndEnabled) current.Value = SceneObject.FindObjectOfType<EventSystem>();
+            return current.Value;
         }
     }
 
     public void SetSelectedGameObject(SceneObject? selected) => CurrentSelectedGameObject = selected;
 
-    protected internal override void OnEnable() => current ??= this;
+    protected internal override void OnEnable() => current.Value ??= this;
 
     protected internal override void OnDisable()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 }

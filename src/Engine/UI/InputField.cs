@@ -6,12 +6,17 @@ namespace Varnook.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
-    private static InputField? focused;
+    private static readonly HostLocal<InputField?> focusedField = new();
     private string text = "";
     private int caret;
     private float blink;
 
-    static InputField() => ProcessState.OnReset(() => focused = null);
+    // The field being edited in the current host.
+    private static InputField? focused
+    {
+        get => focusedField.Value;
+        set => focusedField.Value = value;
+    }
 
     public Text? TextComponent { get; set; }
 

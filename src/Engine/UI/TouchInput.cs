@@ -6,26 +6,35 @@ namespace Varnook.Engine.UI;
 /// </summary>
 public static class TouchInput
 {
-    private static readonly List<Touch> touches = new();
+    private sealed class State
+    {
+        public readonly List<Touch> Touches = new();
+        public bool TouchSupported;
+    }
 
-    static TouchInput() => ProcessState.OnReset(Clear);
+    private static readonly HostLocal<State> state = new(static () => new State());
 
-    public static IReadOnlyList<Touch> Touches => touches;
+    public static IReadOnlyList<Touch> Touches => state.Value.Touches;
 
-    public static int TouchCount => touches.Count;
+    public static int TouchCount => state.Value.Touches.Count;
 
     /// <summary>Whether the device has a touch screen.</summary>
-    public static bool TouchSupported { get; set; }
+    public static bool TouchSupported
+    {
+        get => state.Value.TouchSupported;
+        set => state.Value.TouchSupported = value;
+    }
 
     public static void SetTouches(params Touch[] current)
     {
+        var touches = state.Value.Touches;
         touches.Clear();
         touches.AddRange(current);
     }
 
     public static void Clear()
     {
-        touches.Clear();
+        state.Value.Touches.Clear();
         TouchSupported = false;
     }
 }

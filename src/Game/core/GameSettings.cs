@@ -7,17 +7,15 @@ namespace Varnook.Games.Kobu;
 /// <summary>
 /// The build settings shipped in <c>content/settings.json</c>: one JSON object of named sections, each read
 /// into its own record. Sections and fields this build does not know are ignored, so the file can grow.
-/// Loaded once per process, on first use.
+/// Loaded once per run (per host), on first use.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
 
-    private static GameSettings? current;
+    private static readonly HostLocal<GameSettings?> current = new();
 
     private readonly JsonObject root;
-
-    static GameSettings() => ProcessState.OnReset(() => current = null);
 
     private GameSettings(JsonObject root, string source)
     {
@@ -27,7 +25,7 @@ public sealed class GameSettings
 
     /// <summary>The settings of the content folder, read on first use.</summary>
     /// <exception cref="InvalidOperationException">The file is missing or is not a JSON object.</exception>
-    public static GameSettings Current => current ??= LoadFile(ContentFolder.PathOf(FileName));
+    public static GameSettings Current => current.Value ??= LoadFile(ContentFolder.PathOf(FileName));
 
     /// <summary>Where the settings were read from, for error messages.</summary>
     public string Source { get; }

@@ -1,25 +1,43 @@
+using Varnook.Engine;
+
 namespace Varnook.Games.Kobu;
 
-/// <summary>What the command line asked of this run, set by the executable before the first scene loads.</summary>
+/// <summary>
+/// What the command line asked of this run, set by the executable after the host exists and before the first
+/// scene loads. Kept in the host's context: a new host starts as a plain run.
+/// </summary>
 public static class LaunchOptions
 {
+    private sealed class State
+    {
+        public uint AutoplayLevels;
+        public int? Seed;
+        public string? StartScene;
+    }
+
+    private static readonly HostLocal<State> state = new(static () => new State());
+
     /// <summary>Levels the bot plays through the real screens (<c>--autoplay N</c>); 0 lets the player play.</summary>
-    public static uint AutoplayLevels { get; set; }
+    public static uint AutoplayLevels
+    {
+        get => state.Value.AutoplayLevels;
+        set => state.Value.AutoplayLevels = value;
+    }
 
     /// <summary>Seed for the game's random choices (<c>--seed S</c>); null leaves them unseeded.</summary>
-    public static int? Seed { get; set; }
+    public static int? Seed
+    {
+        get => state.Value.Seed;
+        set => state.Value.Seed = value;
+    }
 
     /// <summary>The scene to show after the first scene instead of the home scene (<c>--scene NAME</c>).</summary>
-    public static string? StartScene { get; set; }
+    public static string? StartScene
+    {
+        get => state.Value.StartScene;
+        set => state.Value.StartScene = value;
+    }
 
     /// <summary>True when a bot plays instead of the player.</summary>
     public static bool Autoplay => AutoplayLevels > 0;
-
-    /// <summary>Back to a plain run, for tests.</summary>
-    public static void Reset()
-    {
-        AutoplayLevels = 0;
-        Seed = null;
-        StartScene = null;
-    }
 }

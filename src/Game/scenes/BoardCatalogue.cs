@@ -13,11 +13,9 @@ public static class BoardCatalogue
 {
     public const string KindsResource = "ObjectCatalogue/Kinds";
 
-    private static LevelObjectsData? shared;
+    private static readonly HostLocal<LevelObjectsData?> shared = new();
 
-    static BoardCatalogue() => ProcessState.OnReset(() => shared = null);
-
-    public static LevelObjectsData Shared => shared ??= Load();
+    public static LevelObjectsData Shared => shared.Value ??= Load();
 
     /// <summary>The kind identifiers of the shipped list, in order.</summary>
     public static List<string> LoadKindIds()

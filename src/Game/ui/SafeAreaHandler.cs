@@ -12,8 +12,15 @@ public class SafeAreaHandler : Component
         iPhoneX = 1,
     }
 
+    private static readonly HostLocal<SimDevice> sim = new();
+    private static readonly HostLocal<bool> isEditor = new();
+
     /// <summary>A device whose safe area is simulated when running in the editor.</summary>
-    public static SimDevice Sim = SimDevice.None;
+    public static SimDevice Sim
+    {
+        get => sim.Value;
+        set => sim.Value = value;
+    }
 
     /// <summary>The simulated safe areas, normalised: portrait, then landscape.</summary>
     public static readonly RectF[] NSA_iPhoneX =
@@ -22,10 +29,12 @@ public class SafeAreaHandler : Component
         new(0.054187194f, 0.056f, 0.89162564f, 0.944f),
     };
 
-    static SafeAreaHandler() => ProcessState.OnReset(() => Sim = SimDevice.None);
-
     /// <summary>True only inside an editor; this game has none, so the simulation never applies.</summary>
-    public static bool IsEditor { get; set; }
+    public static bool IsEditor
+    {
+        get => isEditor.Value;
+        set => isEditor.Value = value;
+    }
 
     public RectTransform? Panel;
     public RectF LastSafeArea = new(0, 0, 0, 0);

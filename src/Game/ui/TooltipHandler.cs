@@ -10,9 +10,13 @@ namespace Varnook.UI;
 /// </summary>
 public class TooltipHandler : Component
 {
-    private static TooltipHandler? handler;
+    private static readonly HostLocal<TooltipHandler?> liveHandler = new();
 
-    static TooltipHandler() => ProcessState.OnReset(() => handler = null);
+    private static TooltipHandler? handler
+    {
+        get => liveHandler.Value;
+        set => liveHandler.Value = value;
+    }
 
     /// <summary>Raised whenever the tooltip is closed.</summary>
     public event Action? OnTooltipClose;

@@ -11,17 +11,22 @@ namespace Varnook.UI;
 /// </summary>
 public class UI : UIBase, IUIWidgetOnClickDispatcher
 {
+    private static readonly HostLocal<UI?> globalExclusive = new();
+    private static readonly HostLocal<int> lastClickFrame = new(static () => -1);
+
     /// <summary>The exclusive container on top of the UI manager's list, or none.</summary>
-    public static UI? GlobalExclusiveUI;
+    public static UI? GlobalExclusiveUI
+    {
+        get => globalExclusive.Value;
+        set => globalExclusive.Value = value;
+    }
 
     /// <summary>The frame in which the last click was handled by any container.</summary>
-    public static int OnClickFrameCount = -1;
-
-    static UI() => ProcessState.OnReset(() =>
+    public static int OnClickFrameCount
     {
-        GlobalExclusiveUI = null;
-        OnClickFrameCount = -1;
-    });
+        get => lastClickFrame.Value;
+        set => lastClickFrame.Value = value;
+    }
 
     /// <summary>The widget whose click the back key imitates.</summary>
     public UIWidget? backButton;

@@ -7,22 +7,23 @@ namespace Varnook.UI;
 /// <summary>
 /// The scene's UI service: the exclusive (modal) stack and its canvas sorting orders from 20001 up, the drag
 /// threshold adapted once to the screen's pixel density, where a finger or the mouse is, and which widget is
-/// under each pointer. The exclusive list is process-wide and outlives the manager.
+/// under each pointer. The exclusive list belongs to the run (the host) and outlives the manager.
 /// </summary>
 public class UIManager : Varnook.Singleton<UIManager>
 {
     public const int BaseSortOrder = 20000;
 
-    private static readonly List<ExclusiveData> exclusiveList = new();
+    private static readonly HostLocal<List<ExclusiveData>> exclusive = new(static () => new());
+    private static readonly HostLocal<Action?> exclusiveListUpdated = new();
+
+    private static List<ExclusiveData> exclusiveList => exclusive.Value;
 
     /// <summary>Raised after each addition to or removal from the exclusive list.</summary>
-    public static event Action? OnExclusiveListUpdated;
-
-    static UIManager() => ProcessState.OnReset(() =>
+    public static event Action? OnExclusiveListUpdated
     {
-        exclusiveList.Clear();
-        OnExclusiveListUpdated = null;
-    });
+        add => exclusiveListUpdated.Value += value;
+        remove => exclusiveListUpdated.Value -= value;
+    }
 
     /// <summary>The drag threshold still has to be adapted (once per manager).</summary>
     public bool updatePixelDragThresold = true;
@@ -86,7 +87,7 @@ public class UIManager : Varnook.Singleton<UIManager>
             exclusiveList.RemoveAt(index);
         }
         exclusiveList.Add(entry);
-        OnExclusiveListUpdated?.Invoke();
+        exclusiveListUpdated.Value?.Invoke();
         if (ui.Canvas is { } canvas)
         {
             canvas.OverrideSorting = true;
@@ -108,7 +109,7 @@ public class UIManager : Varnook.Singleton<UIManager>
             canvas.SortingOrder = entry.previousSortingOrder;
         }
         exclusiveList.RemoveAt(index);
-        OnExclusiveListUpdated?.Invoke();
+        exclusiveListUpdated.Value?.Invoke();
         UI.GlobalExclusiveUI = exclusiveList.Count > 0 ? exclusiveList[^1].ui : null;
         OnRemoveExclusive?.Invoke(ui);
     }

@@ -6,7 +6,7 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// A temporary content folder holding the shipped settings and bundles made for one test. Point the content
-/// folder at it after the host is created (the host resets the folder).
+/// folder at it after the host is created (each host starts with the default folder).
 /// </summary>
 internal sealed class ContentFixture : IDisposable
 {

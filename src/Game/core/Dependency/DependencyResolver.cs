@@ -9,31 +9,33 @@ namespace Corvane.Core.Dependency;
 /// </summary>
 public static class DependencyResolver
 {
-    private static readonly Dictionary<Type, Type> _types = new();
-    private static readonly Dictionary<Type, object?> _instances = new();
-
-    // Requested types whose constructors are running, so a constructor cycle fails with a message instead of
-    // overflowing the stack, which would end the process.
-    private static readonly HashSet<Type> _constructing = new();
-
-    static DependencyResolver() => ProcessState.OnReset(() =>
+    private sealed class Registry
     {
-        _types.Clear();
-        _instances.Clear();
-        _constructing.Clear();
-    });
+        public readonly Dictionary<Type, Type> Types = new();
+        public readonly Dictionary<Type, object?> Instances = new();
+
+        // Requested types whose constructors are running, so a constructor cycle fails with a message instead of
+        // overflowing the stack, which would end the process.
+        public readonly HashSet<Type> Constructing = new();
+    }
+
+    // One registry per host run.
+    private static readonly HostLocal<Registry> registry = new(static () => new Registry());
+
+    private static Dictionary<Type, Type> Types => registry.Value.Types;
+    private static Dictionary<Type, object?> Instances => registry.Value.Instances;
 
     public static void Register<TRequested, TConcrete>() where TConcrete : TRequested =>
-        _types[typeof(TRequested)] = typeof(TConcrete);
+        Types[typeof(TRequested)] = typeof(TConcrete);
 
-    public static void Register<T>() => _types[typeof(T)] = typeof(T);
+    public static void Register<T>() => Types[typeof(T)] = typeof(T);
 
-    public static void Register<T>(T t) => _instances[typeof(T)] = t;
+    public static void Register<T>(T t) => Instances[typeof(T)] = t;
 
     public static void Unregister<T>()
     {
-        _instances.Remove(typeof(T));
-        _types.Remove(typeof(T));
+        Instances.Remove(typeof(T));
+        Types.Remove(typeof(T));
     }
 
     /// <summary>
@@ -42,12 +44,13 @@ public static class DependencyResolver
     /// </summary>
     public static object? Resolve(Type type)
     {
-        if (_instances.TryGetValue(type, out var existing)) return existing;
-        if (!_types.TryGetValue(type, out var concrete)) return null;
+        var r = registry.Value;
+        if (r.Instances.TryGetValue(type, out var existing)) return existing;
+        if (!r.Types.TryGetValue(type, out var concrete)) return null;
         var constructors = concrete.GetConstructors();
         if (constructors.Length == 0)
             throw new InvalidOperationException($"{concrete.FullName} has no public constructor to create the {type.FullName} service with.");
-        if (!_constructing.Add(type))
+        if (!r.Constructing.Add(type))
             throw new InvalidOperationException($"The {type.FullName} service depends on itself through its constructors.");
         try
         {
@@ -57,12 +60,12 @@ public static class DependencyResolver
             for (int i = 0; i < parameters.Length; i++) args[i] = Resolve(parameters[i].ParameterType);
             // The service's own exception reaches the caller, not the reflection wrapper around it.
             object instance = constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, args, null);
-            _instances[type] = instance;
+            r.Instances[type] = instance;
             return instance;
         }
         finally
         {
-            _constructing.Remove(type);
+            r.Constructing.Remove(type);
         }
     }
 
@@ -74,7 +77,7 @@ public static class DependencyResolver
     }
 
     /// <summary>Types with a created instance, for diagnostics and tests.</summary>
-    public static IReadOnlyCollection<Type> ResolvedTypes => _instances.Keys;
+    public static IReadOnlyCollection<Type> ResolvedTypes => Instances.Keys;
 
-    public static IReadOnlyCollection<Type> RegisteredTypes => _types.Keys;
+    public static IReadOnlyCollection<Type> RegisteredTypes => Types.Keys;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnook.Engine;
 
 namespace Corvane.Core.Extensions;
 
@@ -7,7 +8,13 @@ public static class DateTimeExtensions
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public static string DateTimeFormat { get; private set; } = "yyyy.MM.dd hh:mm:ss";
+    private static readonly HostLocal<string> dateTimeFormat = new(static () => "yyyy.MM.dd hh:mm:ss");
+
+    public static string DateTimeFormat
+    {
+        get => dateTimeFormat.Value;
+        private set => dateTimeFormat.Value = value;
+    }
 
     public static void SetTimeFormat(string format) => DateTimeFormat = format;
 

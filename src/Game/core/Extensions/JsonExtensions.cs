@@ -1,14 +1,26 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Varnook.Engine;
 
 namespace Corvane.Core.Extensions;
 
 /// <summary>JSON text of objects and back, with public fields included (records here are field-based).</summary>
 public static class JsonExtensions
 {
-    public static JsonSerializerOptions Settings { get; private set; } = new();
+    private static readonly HostLocal<JsonSerializerOptions> settings = new(static () => new());
+    private static readonly HostLocal<JsonFormatting> formatting = new(static () => JsonFormatting.None);
 
-    public static JsonFormatting FormattingOption { get; set; } = JsonFormatting.None;
+    public static JsonSerializerOptions Settings
+    {
+        get => settings.Value;
+        private set => settings.Value = value;
+    }
+
+    public static JsonFormatting FormattingOption
+    {
+        get => formatting.Value;
+        set => formatting.Value = value;
+    }
 
     private static readonly JsonSerializerOptions compact = new() { IncludeFields = true };
     private static readonly JsonSerializerOptions indented = new() { IncludeFields = true, WriteIndented = true };

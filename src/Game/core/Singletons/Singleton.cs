@@ -4,13 +4,17 @@ namespace Varnook;
 
 /// <summary>
 /// A scene-found singleton: <see cref="Instance"/> is the first active component of class T in the loaded
-/// scenes. A second copy destroys its own object when it starts.
+/// scenes (of the current host). A second copy destroys its own object when it starts.
 /// </summary>
 public class Singleton<T> : Component where T : Component
 {
-    private static T? instance;
+    private static readonly HostLocal<T?> found = new();
 
-    static Singleton() => ProcessState.OnReset(() => instance = null);
+    private static T? instance
+    {
+        get => found.Value;
+        set => found.Value = value;
+    }
 
     /// <summary>Keeps the object across scene loads.</summary>
     public bool persistentOnSceneChange;

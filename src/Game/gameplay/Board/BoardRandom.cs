@@ -5,31 +5,31 @@ namespace Varnook.Games.Kobu;
 /// <summary>The random source of board population and of the throw-back, seeded for reproducible runs (<c>--seed</c>) and tests.</summary>
 public static class BoardRandom
 {
-    private static Random random = new();
-    private static bool launchSeedApplied;
-
-    static BoardRandom() => ProcessState.OnReset(() =>
+    private sealed class State
     {
-        random = new Random();
-        launchSeedApplied = false;
-    });
+        public Random Random = new();
+        public bool LaunchSeedApplied;
+    }
 
-    public static void Seed(int seed) => random = new Random(seed);
+    private static readonly HostLocal<State> state = new(static () => new State());
+
+    public static void Seed(int seed) => state.Value.Random = new Random(seed);
 
     /// <summary>Seeds once per run from <c>--seed</c>, when it was given.</summary>
     public static void ApplyLaunchSeed()
     {
-        if (launchSeedApplied) return;
-        launchSeedApplied = true;
+        var s = state.Value;
+        if (s.LaunchSeedApplied) return;
+        s.LaunchSeedApplied = true;
         if (LaunchOptions.Seed is int seed) Seed(seed);
     }
 
     /// <summary>Uniform in [0, <paramref name="maxExclusive"/>).</summary>
-    public static int Next(int maxExclusive) => random.Next(maxExclusive);
+    public static int Next(int maxExclusive) => state.Value.Random.Next(maxExclusive);
 
     /// <summary>Any non-negative integer, for shuffling by key.</summary>
-    public static int Next() => random.Next();
+    public static int Next() => state.Value.Random.Next();
 
     /// <summary>Uniform in [<paramref name="min"/>, <paramref name="max"/>].</summary>
-    public static float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    public static float Range(float min, float max) => min + (float)state.Value.Random.NextDouble() * (max - min);
 }

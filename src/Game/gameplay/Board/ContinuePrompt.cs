@@ -9,12 +9,12 @@ namespace Varnook.Games.Kobu;
 /// </summary>
 public sealed class ContinuePrompt : Component, IDrawable2D
 {
-    private static readonly List<ContinuePrompt> shown = new();
+    private static readonly HostLocal<List<ContinuePrompt>> shownPrompts = new(static () => new());
     private static readonly Color Face = Color.FromHex("#FFB43C");
     private static readonly Color Edge = Color.FromHex("#C9711A");
     private static readonly Color Label = Color.FromHex("#4A2410");
 
-    static ContinuePrompt() => ProcessState.OnReset(shown.Clear);
+    private static List<ContinuePrompt> shown => shownPrompts.Value;
 
     public string label = "Play";
 

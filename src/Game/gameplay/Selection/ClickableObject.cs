@@ -10,7 +10,7 @@ namespace Varnook.Games.Kobu;
 public sealed class ClickableObject : Component
 {
     /// <summary>Not used by the game's play.</summary>
-    public static float randomForce = 4;
+    public static readonly float randomForce = 4;
 
     private MeshRenderer? meshRenderer;
     private Rigidbody? rigidbody;

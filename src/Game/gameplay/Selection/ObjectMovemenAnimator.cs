@@ -93,7 +93,13 @@ public sealed class ObjectMovemenAnimator : Component, ISlotFlight
     }
 
     /// <summary>The board's middle along z in world units, where throws aim.</summary>
-    public static float BoardCentreZ { get; set; }
+    public static float BoardCentreZ
+    {
+        get => boardCentreZ.Value;
+        set => boardCentreZ.Value = value;
+    }
+
+    private static readonly HostLocal<float> boardCentreZ = new();
 
     /// <summary>The object was matched: its landing is suppressed and it returns under the parent it had before its flight.</summary>
     public void ResetParent()

@@ -8,7 +8,7 @@ namespace Varnook.Games.Kobu;
 /// </summary>
 public sealed class Slot : Component, ISlot
 {
-    private static Func<SceneObject, ISlotFlight> attachFlight = DefaultFlight;
+    private static readonly HostLocal<Func<SceneObject, ISlotFlight>> attachFlight = new(static () => DefaultFlight);
 
     /// <summary>Shows the kind's picture once the occupant has landed.</summary>
     public SpriteRenderer? spriteRenderer;
@@ -23,13 +23,11 @@ public sealed class Slot : Component, ISlot
     private Action? onFillCompleted;
     private int fillNumber;
 
-    static Slot() => ProcessState.OnReset(() => attachFlight = DefaultFlight);
-
     /// <summary>Attaches a new flight to an object at every fill; the play scene sets the board's movement animator.</summary>
     public static Func<SceneObject, ISlotFlight> AttachFlight
     {
-        get => attachFlight;
-        set => attachFlight = value ?? throw new ArgumentNullException(nameof(value));
+        get => attachFlight.Value;
+        set => attachFlight.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public string? ElementType => matchElement?.Name;

@@ -6,14 +6,14 @@ namespace Varnook.Games.Kobu;
 /// <summary>
 /// The game's one sound service: a music source, a pool of effect sources that grows while every source is busy
 /// and shrinks again as the extra clips end, a voice source, the two click sounds, and the stored music and
-/// effect switches. One per process; a later copy removes itself.
+/// effect switches. One per run (per host); a later copy removes itself.
 /// </summary>
 public sealed class AudioManager : Component
 {
     public const string MusicOnStatusKey = "SettingsMusic";
     public const string SfxOnStatusKey = "SettingsSfx";
 
-    private static AudioManager? instance;
+    private static readonly HostLocal<AudioManager?> live = new();
 
     public AudioSource? bgmSource;
     public List<AudioSource> sfxSources = new();
@@ -27,7 +27,11 @@ public sealed class AudioManager : Component
     private bool voMuted;
     private readonly List<AudioSource> runtimeSfxSources = new();
 
-    static AudioManager() => ProcessState.OnReset(() => instance = null);
+    private static AudioManager? instance
+    {
+        get => live.Value;
+        set => live.Value = value;
+    }
 
     /// <summary>The click sounds of buttons.</summary>
     public enum ClickSFXType

@@ -5,28 +5,31 @@ namespace Varnook.Games.Kobu;
 /// <summary>
 /// The play sounds, made from a few sine partials and noise so the game ships no sound files: a soft tick when an
 /// object is chosen, a poof when it lands, a rising chime for a match, a low rumble when the pile has settled,
-/// and a short fanfare or falling phrase at the level's end. Each clip is built once per process.
+/// and a short fanfare or falling phrase at the level's end. Each clip is built once per run (per host).
 /// </summary>
 public static class GameSounds
 {
-    private static AudioClip? fill, landing, match, pileUp, levelWon, levelLost;
+    private sealed class Clips
+    {
+        public AudioClip? fill, landing, match, pileUp, levelWon, levelLost;
+    }
 
-    static GameSounds() => ProcessState.OnReset(() => fill = landing = match = pileUp = levelWon = levelLost = null);
+    private static readonly HostLocal<Clips> clips = new(static () => new Clips());
 
-    public static AudioClip Fill => fill ??= AudioClip.Synthesize("fill", 0.09f, t => Tone(t, 880, 0.09f, 0.35f) + Tone(t, 1320, 0.09f, 0.12f));
+    public static AudioClip Fill => clips.Value.fill ??= AudioClip.Synthesize("fill", 0.09f, t => Tone(t, 880, 0.09f, 0.35f) + Tone(t, 1320, 0.09f, 0.12f));
 
-    public static AudioClip Landing => landing ??= AudioClip.Synthesize("landing", 0.14f, t => Noise(t) * Envelope(t, 0.14f) * 0.25f + Tone(t, 220, 0.14f, 0.2f));
+    public static AudioClip Landing => clips.Value.landing ??= AudioClip.Synthesize("landing", 0.14f, t => Noise(t) * Envelope(t, 0.14f) * 0.25f + Tone(t, 220, 0.14f, 0.2f));
 
-    public static AudioClip Match => match ??= AudioClip.Synthesize("match", 0.42f, t =>
+    public static AudioClip Match => clips.Value.match ??= AudioClip.Synthesize("match", 0.42f, t =>
         Note(t, 0.00f, 660, 0.18f) + Note(t, 0.10f, 880, 0.18f) + Note(t, 0.20f, 1320, 0.22f));
 
-    public static AudioClip PileUp => pileUp ??= AudioClip.Synthesize("pile-up", 0.6f, t =>
+    public static AudioClip PileUp => clips.Value.pileUp ??= AudioClip.Synthesize("pile-up", 0.6f, t =>
         (Noise(t) * 0.3f + MathF.Sin(2 * MathF.PI * 70 * t) * 0.4f) * Envelope(t, 0.6f));
 
-    public static AudioClip LevelWon => levelWon ??= AudioClip.Synthesize("level-won", 0.9f, t =>
+    public static AudioClip LevelWon => clips.Value.levelWon ??= AudioClip.Synthesize("level-won", 0.9f, t =>
         Note(t, 0.0f, 523, 0.25f) + Note(t, 0.18f, 659, 0.25f) + Note(t, 0.36f, 784, 0.25f) + Note(t, 0.54f, 1047, 0.36f));
 
-    public static AudioClip LevelLost => levelLost ??= AudioClip.Synthesize("level-lost", 0.8f, t =>
+    public static AudioClip LevelLost => clips.Value.levelLost ??= AudioClip.Synthesize("level-lost", 0.8f, t =>
         Note(t, 0.0f, 440, 0.3f) + Note(t, 0.25f, 370, 0.3f) + Note(t, 0.5f, 294, 0.3f));
 
     private static float Envelope(float t, float length) => MathF.Min(1, t / 0.005f) * MathF.Exp(-5f * t / length);

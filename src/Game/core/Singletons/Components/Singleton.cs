@@ -4,23 +4,25 @@ namespace Corvane.Core.Components;
 
 /// <summary>
 /// A component singleton that can create itself. The first instance created claims the class for the rest of
-/// the run; any later instance destroys its own scene object when created.
+/// the run (the host); any later instance destroys its own scene object when created.
 /// </summary>
 public class Singleton<T> : Component where T : Component
 {
-    private static Type? _type;
-    private static bool _isObjectPresent;
-    private static T? _me;
-    private static readonly object locked = new();
-    private static bool isApplicationQuitting;
-
-    static Singleton() => ProcessState.OnReset(() =>
+    private sealed class State
     {
-        _type = null;
-        _isObjectPresent = false;
-        _me = null;
-        isApplicationQuitting = false;
-    });
+        public Type? Type;
+        public bool IsObjectPresent;
+        public T? Me;
+        public bool IsApplicationQuitting;
+    }
+
+    private static readonly HostLocal<State> state = new(static () => new State());
+    private static readonly object locked = new();
+
+    private static Type? _type { get => state.Value.Type; set => state.Value.Type = value; }
+    private static bool _isObjectPresent { get => state.Value.IsObjectPresent; set => state.Value.IsObjectPresent = value; }
+    private static T? _me { get => state.Value.Me; set => state.Value.Me = value; }
+    private static bool isApplicationQuitting { get => state.Value.IsApplicationQuitting; set => state.Value.IsApplicationQuitting = value; }
 
     public static T? Me
     {

@@ -2,27 +2,29 @@ using Varnook.Engine;
 
 namespace Corvane.Core.Singleton;
 
-/// <summary>A plain-object singleton: <see cref="Me"/> creates the one instance on first use, under a lock.</summary>
+/// <summary>
+/// A plain-object singleton: <see cref="Me"/> creates the one instance of the current host on first use, under a
+/// lock; a new host starts without one.
+/// </summary>
 public class Singleton<T> where T : class, new()
 {
     private static readonly object _locked = new();
-    private static T? _instance;
-
-    static Singleton() => ProcessState.OnReset(() => _instance = null);
+    private static readonly HostLocal<T?> _instance = new();
 
     public static T Me
     {
         get
         {
-            if (_instance is null)
+            var instance = _instance.Value;
+            if (instance is null)
             {
                 lock (_locked)
                 {
-                    _instance ??= new T();
+                    instance = _instance.Value ??= new T();
                 }
             }
-            return _instance;
+            return instance;
         }
-        set => _instance = value;
+        set => _instance.Value = value;
     }
 }
