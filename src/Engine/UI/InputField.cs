@@ -2,7 +2,8 @@ namespace Varnook.Engine.UI;
 
 /// <summary>
 /// A single-line text box. A press focuses it; typing inserts at the caret; Backspace, Delete, Left, Right,
-/// Home and End edit as usual; Enter, or a press elsewhere, ends editing. The placeholder shows while empty.
+/// Home and End edit as usual, the first four repeating while held; Enter, or a press elsewhere, ends editing.
+/// The placeholder shows while empty.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -10,6 +11,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private string text = "";
     private int caret;
     private float blink;
+    private readonly KeyRepeat repeat = new();
 
     // The field being edited in the current host.
     private static InputField? focused
@@ -61,6 +63,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!ReferenceEquals(focused, this)) return;
         focused = null;
+        repeat.Clear();
         Refresh();
         OnEndEdit.Invoke(text);
     }
@@ -107,19 +110,19 @@ public sealed class InputField : Selectable, IPointerClickHandler
             caret++;
             changed = true;
         }
-        if (Input.GetKeyDown(Key.Backspace) && caret > 0)
+        for (int n = repeat.Presses(Key.Backspace); n > 0 && caret > 0; n--)
         {
             text = text.Remove(caret - 1, 1);
             caret--;
             changed = true;
         }
-        if (Input.GetKeyDown(Key.Delete) && caret < text.Length)
+        for (int n = repeat.Presses(Key.Delete); n > 0 && caret < text.Length; n--)
         {
             text = text.Remove(caret, 1);
             changed = true;
         }
-        if (Input.GetKeyDown(Key.Left)) caret = Math.Max(0, caret - 1);
-        if (Input.GetKeyDown(Key.Right)) caret = Math.Min(text.Length, caret + 1);
+        caret = Math.Max(0, caret - repeat.Presses(Key.Left));
+        caret = Math.Min(text.Length, caret + repeat.Presses(Key.Right));
         if (Input.GetKeyDown(Key.Home)) caret = 0;
         if (Input.GetKeyDown(Key.End)) caret = text.Length;
         if (changed) blink = 0;

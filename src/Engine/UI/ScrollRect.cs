@@ -90,8 +90,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void Start()
     {
-        HorizontalScrollbar?.OnValueChanged.AddListener(v => HorizontalNormalizedPosition = v);
-        VerticalScrollbar?.OnValueChanged.AddListener(v => VerticalNormalizedPosition = v);
+        HorizontalScrollbar?.OnValueChanged.AddListener(v => HorizontalNormalizedPosition = BarToPosition(HorizontalScrollbar, v));
+        VerticalScrollbar?.OnValueChanged.AddListener(v => VerticalNormalizedPosition = BarToPosition(VerticalScrollbar, v));
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -144,13 +144,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (HorizontalScrollbar is { } h)
         {
             h.Size = size.X > 0 ? Math.Clamp(view.X / size.X, 0f, 1f) : 1f;
-            h.SetValueWithoutNotify(HorizontalNormalizedPosition);
+            h.SetValueWithoutNotify(BarToPosition(h, HorizontalNormalizedPosition));
         }
         if (VerticalScrollbar is { } v)
         {
             v.Size = size.Y > 0 ? Math.Clamp(view.Y / size.Y, 0f, 1f) : 1f;
-            float n = VerticalNormalizedPosition;
-            v.SetValueWithoutNotify(v.Direction == ScrollbarDirection.TopToBottom ? 1 - n : n);
+            v.SetValueWithoutNotify(BarToPosition(v, VerticalNormalizedPosition));
         }
         var now = NormalizedPosition;
         if (now != lastNotified)
@@ -160,6 +159,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (!first) OnValueChanged.Invoke(now);
         }
     }
+
+    /// <summary>
+    /// A bar's value as a normalised position, or back (the mapping is its own inverse). A bar's 0 lies where
+    /// its direction starts, while a position's 0 is the left end or the bottom; a bar counting from the
+    /// other side reads the other way round.
+    /// </summary>
+    private static float BarToPosition(Scrollbar bar, float value) =>
+        bar.Direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom ? 1 - value : value;
 
     private void SetContentPosition(Vector2 position)
     {

@@ -12,7 +12,7 @@ public class ToggleSlider : Component
 
     protected override void Awake() => slider ??= GetComponent<Slider>();
 
-    /// <summary>Eases the slider to 0 (when on) or 1 over <paramref name="lerpDuration"/> seconds, then flips <see cref="isOn"/>.</summary>
+    /// <summary>Eases the slider to 0 (when on) or 1 over <paramref name="lerpDuration"/> unscaled seconds, then flips <see cref="isOn"/>.</summary>
     public void Toggle(float lerpDuration = 1)
     {
         if (!SceneObject.ActiveInHierarchy) return;
@@ -28,7 +28,8 @@ public class ToggleSlider : Component
             float t = elapsed / lerpDuration;
             float fraction = Math.Clamp(t * t * (3 - 2 * t), 0f, 1f);
             if (slider is not null) slider.Value += (target - slider.Value) * fraction;
-            elapsed += Time.DeltaTime;
+            // UI motion runs on real frames: a switch under a paused game (time scale 0) still finishes.
+            elapsed += Time.UnscaledDeltaTime;
             yield return null;
         }
         if (slider is not null) slider.Value = target;

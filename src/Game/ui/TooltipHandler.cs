@@ -32,7 +32,7 @@ public class TooltipHandler : Component
     /// <summary>The live handler, or none.</summary>
     public static TooltipHandler? Tooltip => handler != null ? handler : null;
 
-    /// <summary>Seconds left before the open tooltip closes.</summary>
+    /// <summary>Unscaled seconds left before the open tooltip closes.</summary>
     public float TimeLeft => mTooltipTimer;
 
     public UIWidget? Owner => mParentWidget;
@@ -133,7 +133,8 @@ public class TooltipHandler : Component
 
     protected override void Update()
     {
-        mTooltipTimer -= Time.DeltaTime;
+        // Unscaled, so that a tooltip opened over a paused game (time scale 0) still closes.
+        mTooltipTimer -= Time.UnscaledDeltaTime;
         if (mTooltipTimer <= 0) Activate(false);
     }
 }

@@ -28,6 +28,9 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
         set => lastClickFrame.Value = value;
     }
 
+    /// <summary>Scene name of the object that carries the dimming layer of an exclusive container.</summary>
+    public const string DimmingLayerName = "DimmingLayer";
+
     /// <summary>The widget whose click the back key imitates.</summary>
     public UIWidget? backButton;
 
@@ -36,6 +39,7 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
     protected bool initialized;
     protected bool OnInitializeCalled;
     protected List<IUIWidgetOnClickListener> onClickListeners = new();
+    private Image? dimmingLayer;
 
     public object? CustomData { get; set; }
 
@@ -104,7 +108,7 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
             EventReceiver.OnPressRepeated += OnPressRepeated;
             EventReceiver.OnHover += OnHover;
             EventReceiver.OnSelected += OnSelected;
-            CacheWidgets(proxyTransform);
+            CacheWidgets(proxyTransform.Transform);
             graphicsStatesCached = true;
         }
 
@@ -135,28 +139,12 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
         OnInitialize();
     }
 
-    /// <summary>Collects widgets, child containers and plain graphics under <paramref name="cacheTransform"/>; stops at widgets and containers.</summary>
-    protected void CacheWidgets(RectTransform cacheTransform) => CacheUnder(cacheTransform.Transform);
-
-    private void CacheUnder(Transform parent)
+    /// <summary>A container under this one is collected as a child container and not descended into.</summary>
+    protected override bool CacheChildNode(SceneObject child)
     {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i).SceneObject;
-            if (child.GetComponent<UIWidget>() is { } widget)
-            {
-                childWidgets.Add(widget);
-                continue;
-            }
-            if (child.GetComponent<UI>() is { } ui)
-            {
-                childUIs.Add(ui);
-                continue;
-            }
-            if (child.GetComponent<Graphic>() is { } graphic && graphic is not NonDrawableGraphic)
-                graphicsStates.Add(new GraphicsState(graphic) { OriginallyEnabled = true });
-            if (child.Transform.ChildCount > 0) CacheUnder(child.Transform);
-        }
+        if (child.GetComponent<UI>() is not { } ui) return false;
+        childUIs.Add(ui);
+        return true;
     }
 
     protected override void OnVisibleInHierarchyChanged(bool newVisibleInHierarchy) => UpdateEngineComponents();
@@ -285,7 +273,7 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
 
     public void SetExclusive(Color color)
     {
-        var image = GetComponent<Image>() ?? SceneObject.AddComponent<Image>();
+        var image = dimmingLayer != null ? dimmingLayer! : AddDimmingLayer();
         image.Sprite = null;
         image.Color = color;
         image.RaycastTarget = true;
@@ -294,9 +282,25 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
 
     public void RemoveExclusive()
     {
-        var image = GetComponent<Image>();
-        if (image is not null) DestroyImmediate(image);
+        if (dimmingLayer != null) DestroyImmediate(dimmingLayer!.SceneObject);
+        dimmingLayer = null;
         if (uiManager) uiManager!.RemoveFromExclusiveList(this);
+    }
+
+    /// <summary>The dimming layer while the container is exclusive through <see cref="SetExclusive()"/>.</summary>
+    internal Image? DimmingLayer => dimmingLayer != null ? dimmingLayer : null;
+
+    // The engine keeps one graphic per rectangle, so the layer gets an object of its own: the container's own
+    // label or panel stays drawn. As the first child, filling the container, it lies beneath all its content.
+    private Image AddDimmingLayer()
+    {
+        var layer = new SceneObject(DimmingLayerName, Transform);
+        var rect = RectTransform.Of(layer);
+        rect.Stretch();
+        rect.IgnoreLayout = true;
+        layer.Transform.SetAsFirstSibling();
+        dimmingLayer = layer.AddComponent<Image>();
+        return dimmingLayer;
     }
 
     protected virtual void OnInitialize() { }

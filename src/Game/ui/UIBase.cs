@@ -227,6 +227,46 @@ public abstract class UIBase : Component
 
     public UIWidget? FindWidgetAt(int index) => index < childWidgets.Count ? childWidgets[index] : null;
 
+    /// <summary>
+    /// Collects the child widgets and plain graphics under <paramref name="cacheTransform"/>, in scene order. The
+    /// walk stops at a widget, and at whatever else <see cref="CacheChildNode"/> takes; it descends through
+    /// everything else. Graphics on the node's own object are not collected.
+    /// </summary>
+    protected virtual void CacheWidgets(Transform cacheTransform) => CollectUnder(cacheTransform);
+
+    private void CollectUnder(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).SceneObject;
+            if (child.GetComponent<UIWidget>() is { } widget)
+            {
+                childWidgets.Add(widget);
+                continue;
+            }
+            if (CacheChildNode(child)) continue;
+            if (child.GetComponent<Graphic>() is { } g && g is not NonDrawableGraphic)
+            {
+                var rt = g.RectTransform;
+                graphicsStates.Add(new GraphicsState(g)
+                {
+                    OriginallyEnabled = ShowsWhenCached(g),
+                    OriginalPosition = rt.LocalPosition,
+                    OriginalScale = rt.LocalScale,
+                    OriginalColor = g.Color,
+                    OriginalSprite = (g as Image)?.Sprite,
+                });
+            }
+            if (child.Transform.ChildCount > 0) CollectUnder(child.Transform);
+        }
+    }
+
+    /// <summary>Takes a scene child that is not a widget as a node of its own; true stops the walk there.</summary>
+    protected virtual bool CacheChildNode(SceneObject child) => false;
+
+    /// <summary>Whether a collected graphic comes on when the node is first shown.</summary>
+    protected virtual bool ShowsWhenCached(Graphic graphic) => true;
+
     protected GraphicsState? FindGraphicsState(Graphic graphic)
     {
         for (int i = 0; i < graphicsStates.Count; i++)

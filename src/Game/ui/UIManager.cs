@@ -48,17 +48,16 @@ public class UIManager : Varnook.Singleton<UIManager>
 
     public Dictionary<int, UIWidget?> GlobalMouseOverItem => globalMouseOverItem;
 
+    // A manager built with its scene is enabled while the scene is built, before the load is announced;
+    // subscribing any later (in Start) would miss the very load that destroyed the last scene's containers.
+    protected override void OnEnable() => SceneManager.SceneLoaded += ClearExclusiveList;
+
+    protected override void OnDisable() => SceneManager.SceneLoaded -= ClearExclusiveList;
+
     protected override void Start()
     {
         base.Start();
         UpdateThreshold();
-        SceneManager.SceneLoaded += ClearExclusiveList;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        SceneManager.SceneLoaded -= ClearExclusiveList;
     }
 
     /// <summary>Scales the event system's drag threshold by the screen's density over <see cref="referenceDPI"/>, once.</summary>

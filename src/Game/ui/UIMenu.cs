@@ -38,7 +38,8 @@ public class UIMenu : UI
     protected Vector2 mPrevScrollValue;
     protected List<UIWidget> mCurrentVisibleWidgets = new();
     protected List<UIWidget> mNewVisibleWidgets = new();
-    private bool viewCheckPending;
+    private Routine? viewCheck;
+    private bool viewCheckMissed;
 
     protected ScrollRect? pScrollRect { get; private set; }
 
@@ -120,6 +121,11 @@ public class UIMenu : UI
         if (!Pooling)
         {
             base.RemoveWidget(widget, destroy, removeReferences);
+        }
+        else if (!removeReferences)
+        {
+            // The item only leaves the list, as when another container takes it: it is moving, not coming back.
+            base.RemoveWidget(widget, false, false);
         }
         else
         {
@@ -262,23 +268,42 @@ public class UIMenu : UI
 
     private void UpdateWidgetsInViewWithDelay()
     {
-        if (viewCheckPending || !SceneObject.ActiveInHierarchy) return;
-        viewCheckPending = true;
-        StartRoutine(CheckAtEndOfFrame());
+        if (viewCheck is { IsDone: false }) return;
+        // A switched-off menu runs no routine; it checks when it is switched on again.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            viewCheckMissed = true;
+            return;
+        }
+        viewCheck = StartRoutine(CheckAtEndOfFrame());
     }
 
     private IEnumerator CheckAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        viewCheckPending = false;
         UpdateWidgetsInView();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!viewCheckMissed) return;
+        viewCheckMissed = false;
+        UpdateWidgetsInViewWithDelay();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // Switching the object off stops the routine of a pending check, which is then owed.
+        if (viewCheck is { IsDone: false }) viewCheckMissed = true;
     }
 
     private void ResetScrollRect()
     {
         if (pScrollRect is not { } scroll) return;
-        if (scroll.Vertical)
-            scroll.VerticalNormalizedPosition = scroll.VerticalScrollbar is { Direction: ScrollbarDirection.TopToBottom } ? 0 : 1;
+        // A list starts at its top, whichever way its scrollbar counts.
+        if (scroll.Vertical) scroll.VerticalNormalizedPosition = 1;
         if (scroll.Horizontal)
             scroll.HorizontalNormalizedPosition = scroll.HorizontalScrollbar is { } bar && bar.Direction != ScrollbarDirection.LeftToRight ? 1 : 0;
     }

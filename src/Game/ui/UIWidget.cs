@@ -13,7 +13,7 @@ namespace Varnook.UI;
 /// </summary>
 public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    /// <summary>Degrees per second about each local axis; zero for no spin.</summary>
+    /// <summary>Degrees per unscaled second about each local axis; zero for no spin.</summary>
     public Vector3 rotationPerSecond;
     public TextLabel? text;
     public Image? background;
@@ -233,38 +233,14 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
         }
     }
 
-    /// <summary>Collects the child widgets and plain graphics under <paramref name="cacheTransform"/>; stops at widgets.</summary>
-    protected void CacheWidgets(Transform cacheTransform)
+    protected override void CacheWidgets(Transform cacheTransform)
     {
         raycastCaptureGraphic = GetComponent<NonDrawableGraphic>();
-        CacheUnder(cacheTransform);
+        base.CacheWidgets(cacheTransform);
     }
 
-    private void CacheUnder(Transform parent)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i).SceneObject;
-            if (child.GetComponent<UIWidget>() is { } widget)
-            {
-                childWidgets.Add(widget);
-                continue;
-            }
-            if (child.GetComponent<Graphic>() is { } g && g is not NonDrawableGraphic)
-            {
-                var rt = RectTransform.Of(child);
-                graphicsStates.Add(new GraphicsState(g)
-                {
-                    OriginallyEnabled = g.Enabled || selectable is null,
-                    OriginalPosition = rt.LocalPosition,
-                    OriginalScale = rt.LocalScale,
-                    OriginalColor = g.Color,
-                    OriginalSprite = (g as Image)?.Sprite,
-                });
-            }
-            if (child.Transform.ChildCount > 0) CacheUnder(child.Transform);
-        }
-    }
+    // A graphic a selectable control keeps dark (a toggle's mark, say) stays dark; without one, it shows.
+    protected override bool ShowsWhenCached(Graphic graphic) => graphic.Enabled || selectable is null;
 
     protected override void OnVisibleInHierarchyChanged(bool newVisibleInHierarchy) => UpdateEngineComponents();
 
@@ -287,7 +263,7 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
         base.Update();
         if (Vector3.DistanceSquared(rotationPerSecond, Vector3.Zero) >= 1e-10f)
         {
-            var step = rotationPerSecond * (Time.DeltaTime * MathF.PI / 180f);
+            var step = rotationPerSecond * (Time.UnscaledDeltaTime * MathF.PI / 180f);
             var turn = Quaternion.CreateFromYawPitchRoll(step.Y, step.X, step.Z);
             Transform.LocalRotation = Quaternion.Concatenate(turn, Transform.LocalRotation);
         }

@@ -137,6 +137,34 @@ public sealed class LayoutHelperTests : IDisposable
     }
 
     [Fact]
+    public void UnderAPause_TheSwitchStillFinishes_TheTooltipStillCloses_AndASpinningWidgetStillTurns()
+    {
+        var (handler, background) = Tooltip();
+        UIWidget help = null!, spinner = null!;
+        UiFixture.Screen<RecordingUI>("Screen", root =>
+        {
+            help = UiFixture.Widget(root, "Help", 100, 100);
+            help.tooltipSetup = new TooltipSetup { Text = "Help", Duration = 1f };
+            spinner = UiFixture.Widget(root, "Spinner", 300, 100);
+            spinner.rotationPerSecond = new Vector3(0, 0, 90);
+        });
+        var obj = new SceneObject("Switch");
+        var slider = obj.AddComponent<Slider>();
+        var toggle = obj.AddComponent<ToggleSlider>();
+
+        Time.TimeScale = 0;
+        help.OnPointerDown(new PointerEventData());
+        toggle.Toggle(0.5f);
+        ui.Host.Step(1.2f);
+
+        Assert.Equal(1f, slider.Value);
+        Assert.True(toggle.isOn);
+        Assert.False(background.Enabled);
+        Assert.Equal(0, handler.TimeLeft);
+        Assert.NotEqual(Quaternion.Identity, spinner.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void SafeArea_IsAppliedAsAnchors_AndAnUnchangedOneIsNotAppliedAgain()
     {
         ui.Host.Platform.ScreenSize = new Vector2(500, 1000);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
+using TextLabel = Varnook.Engine.UI.Text;
 
 namespace Game.Tests.ui;
 
@@ -89,7 +90,7 @@ public sealed class UIManagerTests : IDisposable
         var screen = UiFixture.Screen<RecordingUI>("Screen", root => below = UiFixture.Widget(root, "Below", 0, 0, 540, 960));
         var popup = UiFixture.Screen<RecordingUI>("Popup");
         popup.SetExclusive();
-        var dim = popup.GetComponent<Image>()!;
+        var dim = popup.DimmingLayer!;
         Assert.Equal(new Color(0, 0, 0, 0.5f), dim.Color);
         Assert.True(dim.RaycastTarget);
         ui.Host.Pointer.Click(100, 100);
@@ -97,10 +98,81 @@ public sealed class UIManagerTests : IDisposable
         Assert.DoesNotContain(RecordingUI.Log, l => l.StartsWith("click", StringComparison.Ordinal));
 
         popup.RemoveExclusive();
-        Assert.Null(popup.GetComponent<Image>());
+        Assert.Null(popup.DimmingLayer);
+        Assert.True(dim.IsDestroyed);
         ui.Host.Pointer.Click(100, 100);
         ui.Host.RunFrames(2);
         Assert.Contains("click Screen:Below", RecordingUI.Log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ExclusiveContainer_WithALabelOrPanelOfItsOwn_KeepsDrawingIt_WhileDimmedAndAfterwards(bool panel)
+    {
+        var own = new Color(0.2f, 0.6f, 0.3f, 1);
+        var popup = UiFixture.Screen<RecordingUI>("Popup", root =>
+        {
+            if (panel) root.AddComponent<Image>().Color = own;
+            else root.AddComponent<TextLabel>().Value = "Paused";
+        });
+        bool OwnDrawn(DrawnItems drawn) => panel ? drawn.Colors.Contains(own) : drawn.Texts.Contains("Paused");
+        var dim = new Color(0, 0, 0, 0.5f);
+
+        popup.SetExclusive();
+        var drawn = Draw(popup.Canvas!);
+        Assert.True(OwnDrawn(drawn));
+        Assert.Contains(dim, drawn.Colors);
+
+        popup.RemoveExclusive();
+        drawn = Draw(popup.Canvas!);
+        Assert.True(OwnDrawn(drawn));
+        Assert.DoesNotContain(dim, drawn.Colors);
+    }
+
+    [Fact]
+    public void SceneWithItsOwnManager_DropsTheEntriesOfTheContainersTheLoadDestroyed()
+    {
+        static void WithManager(Action build)
+        {
+            new SceneObject("UIManager").AddComponent<UIManager>();
+            build();
+        }
+        SceneManager.Register("Menu", () => WithManager(() => UiFixture.Screen<RecordingUI>("Popup")));
+        SceneManager.Register("Play", () => WithManager(() => { }));
+        SceneManager.LoadScene("Menu");
+        ui.Host.RunFrames(2);
+        SceneObject.FindObjectOfType<RecordingUI>()!.SetExclusive();
+        Assert.Single(UIManager.ExclusiveList);
+
+        SceneManager.LoadScene("Play");
+        ui.Host.RunFrames(2);
+        Assert.Empty(UIManager.ExclusiveList);
+    }
+
+    private DrawnItems Draw(Canvas canvas)
+    {
+        ui.Host.RunFrames(1);
+        var drawn = new DrawnItems();
+        canvas.Draw2D(drawn);
+        return drawn;
+    }
+
+    /// <summary>Keeps the colours filled and the texts written by one draw.</summary>
+    private sealed class DrawnItems : IGraphics2D
+    {
+        public readonly List<Color> Colors = new();
+        public readonly List<string> Texts = new();
+
+        public void FillRect(RectF rect, Color color) => Colors.Add(color);
+        public void FillRoundedRect(RectF rect, float radius, Color color) => Colors.Add(color);
+        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) => Colors.Add(color);
+        public void DrawTexture(Texture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
+        public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular) => Texts.Add(text);
+        public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => new(text.Length * size * 0.5f, size);
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
     }
 
     [Theory]

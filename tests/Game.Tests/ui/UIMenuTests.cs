@@ -15,7 +15,7 @@ public sealed class UIMenuTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     /// <summary>A screen holding a 200 by 200 scrolling menu whose items are 200 by 100, stacked.</summary>
-    private (RecordingUI screen, TrackingMenu menu) Build(int poolCount, bool track = false)
+    private (RecordingUI screen, TrackingMenu menu) Build(int poolCount, bool track = false, ScrollbarDirection? bar = null)
     {
         var template = SceneObject.CreateTemplate("Item");
         RectTransform.Of(template).SizeDelta = new Vector2(200, 100);
@@ -35,6 +35,12 @@ public sealed class UIMenuTests : IDisposable
             list.FitContent = true;
             scroll.Content = RectTransform.Of(content);
             scroll.Viewport = RectTransform.Of(menuObject);
+            if (bar is { } direction)
+            {
+                var scrollbar = UiFixture.Rect(menuObject, "Scrollbar", 190, 0, 10, 200).AddComponent<Scrollbar>();
+                scrollbar.Direction = direction;
+                scroll.VerticalScrollbar = scrollbar;
+            }
             menu = menuObject.AddComponent<TrackingMenu>();
             menu.proxyTransform = RectTransform.Of(content);
             menu._Template = widget;
@@ -82,6 +88,65 @@ public sealed class UIMenuTests : IDisposable
             Assert.Null(item.EventTarget);
             Assert.Null(item.Transform.Parent);
         }
+    }
+
+    [Fact]
+    public void PooledItem_TakenByAnotherContainer_MovesThereUnderItsOwnName_AndStaysOutOfThePool()
+    {
+        var (screen, menu) = Build(poolCount: 2);
+        var item = menu.AddWidget("Item");
+        menu.pSelectedWidget = item;
+
+        screen.AddWidget(item);
+        Assert.Same(screen, item.ParentUI);
+        Assert.Equal("Item", item.SceneObject.Name);
+        Assert.True(item.VisibleInHierarchy);
+        Assert.Same(screen.Transform, item.Transform.Parent);
+        Assert.DoesNotContain(item, menu.Pool);
+        Assert.Empty(menu.ChildWidgets);
+        Assert.Null(menu.pSelectedWidget);
+
+        // The menu's next item is one of its own, not the one that moved away.
+        Assert.NotSame(item, menu.AddWidget("Next"));
+        Assert.Same(screen, item.ParentUI);
+    }
+
+    [Theory]
+    [InlineData(ScrollbarDirection.BottomToTop)]
+    [InlineData(ScrollbarDirection.TopToBottom)]
+    public void ClearingAScrolledList_ShowsTheTopOfItsNextItems_WhicheverWayItsScrollbarCounts(ScrollbarDirection direction)
+    {
+        var (_, menu) = Build(poolCount: 4, bar: direction);
+        for (int i = 0; i < 4; i++) menu.AddWidget("Item" + i);
+        ui.Host.RunFrames(1);
+        scroll.VerticalNormalizedPosition = 0;
+        ui.Host.RunFrames(1);
+
+        menu.ClearChildUI();
+        for (int i = 0; i < 4; i++) menu.AddWidget("Item" + i);
+        ui.Host.RunFrames(2);
+        Assert.Equal(0, scroll.Content!.AnchoredPosition.Y, 3);
+        Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void ViewportTracking_OfAMenuSwitchedOffWithACheckPending_CatchesUpWhenSwitchedOnAndKeepsTracking()
+    {
+        var (_, menu) = Build(poolCount: 4, track: true);
+        menu.AddWidget("Item0");
+        var second = menu.AddWidget("Item1");
+        menu.SceneObject.SetActive(false);
+        ui.Host.RunFrames(1);
+        Assert.Empty(menu.Events);
+
+        menu.SceneObject.SetActive(true);
+        ui.Host.RunFrames(1);
+        Assert.Equal(new[] { "load Item0", "load Item1" }, menu.Events);
+
+        menu.Events.Clear();
+        menu.RemoveWidget(second);
+        ui.Host.RunFrames(1);
+        Assert.Equal(new[] { "unload PooledWidget" }, menu.Events);
     }
 
     [Fact]
