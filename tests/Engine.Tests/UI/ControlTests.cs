@@ -77,18 +77,13 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(1, vertical ? handle.AnchorMax.Y : handle.AnchorMax.X, 3);
     }
 
-    private (InputField field, Text label) FocusedField(string text)
+    private InputField FocusedField(string text)
     {
-        var canvas = UiScene.RootCanvas();
-        var box = UiScene.Rect("Field", canvas, 0, 0, 300, 60);
-        box.AddComponent<Image>();
-        var label = new SceneObject("Text", box.Transform).AddComponent<Text>();
-        var field = box.AddComponent<InputField>();
-        field.TextComponent = label;
+        var field = UiScene.TextField(UiScene.RootCanvas());
         Host.Click(10, 10);
         Host.Keys.Type(text);
         Host.RunFrames(1);
-        return (field, label);
+        return field;
     }
 
     [Theory]
@@ -98,7 +93,7 @@ public sealed class ControlTests : IDisposable
     [InlineData(Key.Right)]
     public void HeldEditingKey_ActsOnce_ThenRepeatsAfterTheDesktopDelayUntilReleased(Key key)
     {
-        var (field, _) = FocusedField(new string('x', 60));
+        var field = FocusedField(new string('x', 60));
         if (key is Key.Delete or Key.Right)
         {
             Host.Keys.Release(Key.Home);

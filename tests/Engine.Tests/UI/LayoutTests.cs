@@ -113,12 +113,8 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void InputField_Focused_EditsAtTheCaretAndEndsOnAPressElsewhere()
     {
-        var canvas = UiScene.RootCanvas();
-        var box = UiScene.Rect("Field", canvas, 0, 0, 300, 60);
-        box.AddComponent<Image>();
-        var label = new SceneObject("Text", box.Transform).AddComponent<Text>();
-        var field = box.AddComponent<InputField>();
-        field.TextComponent = label;
+        var field = UiScene.TextField(UiScene.RootCanvas());
+        var label = field.TextComponent!;
         field.CharacterLimit = 5;
         string? ended = null;
         field.OnEndEdit.AddListener(t => ended = t);

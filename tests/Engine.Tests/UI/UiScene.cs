@@ -35,6 +35,17 @@ internal static class UiScene
         return obj.AddComponent<Button>();
     }
 
+    /// <summary>A 300 by 60 text field at the top left with a label for its text.</summary>
+    public static InputField TextField(Component parent)
+    {
+        var box = Rect("Field", parent, 0, 0, 300, 60);
+        box.AddComponent<Image>();
+        var label = new SceneObject("Text", box.Transform).AddComponent<Text>();
+        var field = box.AddComponent<InputField>();
+        field.TextComponent = label;
+        return field;
+    }
+
     /// <summary>Presses at a point, then releases at another point a frame later (the same point by default).</summary>
     public static void Click(this HeadlessHost host, float x, float y)
     {
