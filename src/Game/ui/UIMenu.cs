@@ -122,7 +122,7 @@ public class UIMenu : UI
         {
             base.RemoveWidget(widget, destroy, removeReferences);
         }
-        else if (!removeReferences)
+        else if (!destroy && !removeReferences)
         {
             // The item only leaves the list, as when another container takes it: it is moving, not coming back.
             base.RemoveWidget(widget, false, false);
