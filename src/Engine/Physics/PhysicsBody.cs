@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -119,18 +118,10 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Wakes the body and restarts its count towards sleep. Jitter2 keeps counting while a body rests (also while
-    /// kinematic), so a body made dynamic or pushed after a rest would otherwise fall asleep in its first step.
+    /// Wakes the body. Waking restarts its count towards sleep, so a body made dynamic or pushed after a long rest
+    /// is simulated from the next step on (pinned by the physics probe tests).
     /// </summary>
-    public void Wake()
-    {
-        Body.SetActivationState(true);
-        SleepTime(Body) = 0;
-    }
-
-    // Jitter2 2.13 offers no public way to restart the count; the field is internal.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
-    private static extern ref float SleepTime(RigidBody body);
+    public void Wake() => Body.SetActivationState(true);
 
     /// <summary>True when the transforms moved or scaled in a way that needs new shapes.</summary>
     public bool NeedsRebuild()

@@ -14,5 +14,4 @@ public static class Graphics
 internal sealed class GraphicsState
 {
     public IGraphics2D? Current2D;
-    public IMeshSnapshotBackend? MeshSnapshot;
 }

@@ -40,7 +40,6 @@ public sealed class WindowHost : EngineHost
         Graphics.Current2D = graphics;
         var renderer = GetSystem<SceneRenderer>();
         renderer.Graphics = graphics;
-        MeshSnapshot.Backend = new RaylibMeshSnapshot(renderer);
         GetSystem<AudioSystem>().UseBackend(RaylibAudioBackend.TryOpen());
     }
 
@@ -160,7 +159,6 @@ public sealed class WindowHost : EngineHost
     public override void Dispose()
     {
         base.Dispose();
-        MeshSnapshot.Backend = null;
         if (!windowOpen) return;
         graphics.Dispose();
         CloseWindow();

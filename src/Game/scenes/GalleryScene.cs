@@ -16,7 +16,7 @@ public static class GalleryScene
 {
     public static void Build()
     {
-        GameScenes.AddCamera();
+        GameScenes.AddCamera(GameScenes.TitleBackground);
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();
         BuildTooltip();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varnook.Engine;
 
 namespace Varnook.Games.Kobu;
@@ -23,9 +24,12 @@ public static class GameScenes
         SceneManager.Register(Models, ModelsScene.Build);
     }
 
+    /// <summary>What the title card and the gallery show behind their canvases.</summary>
+    public static readonly Color TitleBackground = Color.FromHex("#FF9A7B");
+
     private static void BuildInit()
     {
-        AddCamera();
+        AddCamera(TitleBackground);
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
         AudioManager.Create();
         TimerManager.Create();
@@ -38,18 +42,22 @@ public static class GameScenes
 
     private static void BuildHome()
     {
-        AddCamera();
+        AddCamera(TitleBackground);
         new SceneObject("Title").AddComponent<TitleCard>().Subtitle = "Tap, match three, clear the board";
         PlayScene.AddHomeEntry();
     }
 
-    /// <summary>The scene's main camera, looking down the board axis.</summary>
-    public static Camera AddCamera()
+    /// <summary>
+    /// The scene's main camera, orthographic, tilted down by <paramref name="tiltDegrees"/> about the X axis and
+    /// placed <paramref name="distance"/> world units back from <paramref name="focus"/>, which it looks at.
+    /// </summary>
+    public static Camera AddCamera(Color background, float tiltDegrees = 0, float distance = 10, Vector3 focus = default)
     {
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        obj.Transform.Position = new System.Numerics.Vector3(0, 0, 10);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltDegrees * MathF.PI / 180);
+        obj.Transform.Position = focus - Vector3.Transform(-Vector3.UnitZ, obj.Transform.Rotation) * distance;
         var camera = obj.AddComponent<Camera>();
-        camera.Background = Color.FromHex("#FF9A7B");
+        camera.Background = background;
         return camera;
     }
 }

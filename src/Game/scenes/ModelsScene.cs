@@ -18,13 +18,8 @@ public static class ModelsScene
         int rows = (kinds.Count + Columns - 1) / Columns;
         float width = Columns * Cell, depth = rows * Cell;
 
-        var camera = GameScenes.AddCamera();
-        camera.Background = BoardLook.Backdrop;
+        var camera = GameScenes.AddCamera(BoardLook.Backdrop, tiltDegrees: 68, distance: 40, focus: new Vector3(0, 0, 1.6f));
         camera.OrthographicSize = 10.2f;
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -68 * MathF.PI / 180);
-        camera.Transform.Rotation = tilt;
-        var focus = new Vector3(0, 0, 1.6f);
-        camera.Transform.Position = focus - Vector3.Transform(-Vector3.UnitZ, tilt) * 40;
         camera.FarClip = 100;
 
         var world = new SceneObject("Models");

@@ -12,7 +12,6 @@ public static partial class PlayScene
     {
         var slots = new List<Slot>();
         foreach (var obj in slotObjects) slots.Add(AddSlot(obj));
-        Slot.AttachFlight = go => go.AddComponent<ObjectMovemenAnimator>();
         ObjectMovemenAnimator.BoardCentreZ = 0;
 
         var trayObject = new SceneObject("SlotManager");

@@ -33,7 +33,9 @@ public static partial class PlayScene
         var catalogue = BoardCatalogue.Shared;
         var pool = ObjectPoolManager.Create(catalogue);
 
-        var camera = AddCamera();
+        // Looking down at a slant, the far edge of the board at the top of the screen, so the objects show their
+        // shape; presses pass through the tall invisible part of the walls.
+        var camera = GameScenes.AddCamera(BoardLook.Backdrop, CameraTiltDegrees, distance: 40);
         AddGround();
         var (board, floor) = AddBoard();
         var spawnPoints = AddSpawnPoints(board);
@@ -77,21 +79,6 @@ public static partial class PlayScene
         prompt.height = 0.16f;
         prompt.onPress = () => SceneManager.LoadScene(GameScenes.Play);
         AutoplayBot.StartIfAsked();
-    }
-
-    private static Camera AddCamera()
-    {
-        var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        // Looking down at a slant, the far edge of the board at the top of the screen, so the objects show their
-        // shape; presses pass through the tall invisible part of the walls.
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -CameraTiltDegrees * MathF.PI / 180);
-        obj.Transform.Position = -Vector3.Transform(-Vector3.UnitZ, obj.Transform.Rotation) * 40;
-        var camera = obj.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 200f;
-        camera.Background = BoardLook.Backdrop;
-        return camera;
     }
 
     private static void AddGround() => BoardLook.BuildBackdrop(null);

@@ -28,6 +28,5 @@ public static class UICommon
         if (SceneObject.FindObjectOfType<EventSystem>(true) is not null) return;
         var obj = new SceneObject("EventSystem");
         obj.AddComponent<EventSystem>();
-        obj.AddComponent<StandaloneInputModule>();
     }
 }

@@ -19,7 +19,6 @@ public class HeadlessIsolationTests
         obj.AddComponent<MeshRenderer>().Mesh = mesh;
         t.Host.RunFrames(10);
 
-        Assert.Null(MeshSnapshot.Render([(mesh, Matrix4x4.Identity, Color.White)], 32, -Vector3.UnitZ));
         Assert.True(Graphics.Current2D.MeasureText("Kobu", 20).X > 0);
         Assert.False(EngineHost.GetSystem<AudioSystem>().HasDevice);
         var modules = Process.GetCurrentProcess().Modules.Cast<ProcessModule>().Select(m => m.ModuleName);

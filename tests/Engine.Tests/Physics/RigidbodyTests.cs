@@ -361,6 +361,31 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    public enum PoolRest { KinematicInThePool, KinematicOnShow, PutToSleep }
+
+    [Theory]
+    [InlineData(PoolRest.KinematicInThePool)]
+    [InlineData(PoolRest.KinematicOnShow)]
+    [InlineData(PoolRest.PutToSleep)]
+    public void PooledBodyMadeDynamic_AfterALongRest_FallsInsteadOfSleepingInMidAir(PoolRest rest)
+    {
+        Floor();
+        var rb = Cube(new Vector3(0, 6, 0));
+        rb.IsKinematic = rest != PoolRest.PutToSleep;
+        if (rest == PoolRest.KinematicInThePool) rb.SceneObject.SetActive(false);
+        t.Host.RunFrames(1);
+        if (rest == PoolRest.PutToSleep) rb.Sleep();
+        t.Host.Step(3);
+
+        rb.SceneObject.SetActive(true);
+        rb.IsKinematic = false;
+        rb.WakeUp();
+        t.Host.Step(0.5f);
+
+        Assert.False(rb.IsSleeping, "asleep in mid-air");
+        Assert.True(rb.Transform.Position.Y < 5.5f, $"hangs at {rb.Transform.Position.Y}");
+    }
+
     [Fact]
     public void LongStall_AdvancesThePhysicsByTheClampedFrameOnly()
     {

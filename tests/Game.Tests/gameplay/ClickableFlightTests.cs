@@ -87,7 +87,6 @@ public sealed class ClickableFlightTests
     {
         using var f = new Fixture();
         var element = new MatchElement { Name = "a", gameObject = f.Object };
-        Slot.AttachFlight = go => go.AddComponent<ObjectMovemenAnimator>();
         f.Slot.FillSlot(element, () => { });
         f.Host.Step(0.3f);
         f.Slot.ClearSlot();

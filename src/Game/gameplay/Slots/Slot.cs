@@ -23,7 +23,7 @@ public sealed class Slot : Component, ISlot
     private Action? onFillCompleted;
     private int fillNumber;
 
-    /// <summary>Attaches a new flight to an object at every fill; the play scene sets the board's movement animator.</summary>
+    /// <summary>Attaches a new flight to an object at every fill: the board's movement animator unless a test or bench sets another.</summary>
     public static Func<SceneObject, ISlotFlight> AttachFlight
     {
         get => attachFlight.Value;
@@ -117,5 +117,5 @@ public sealed class Slot : Component, ISlot
         fillNumber++;
     }
 
-    private static ISlotFlight DefaultFlight(SceneObject go) => go.AddComponent<DirectSlotFlight>();
+    private static ISlotFlight DefaultFlight(SceneObject go) => go.AddComponent<ObjectMovemenAnimator>();
 }
