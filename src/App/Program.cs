@@ -89,23 +89,14 @@ public static class Program
         // Set after the host exists: its context starts clean, so what was set before belongs to no run.
         LaunchOptions.AutoplayLevels = options.Autoplay;
         LaunchOptions.Seed = options.Seed;
-        LaunchOptions.StartScene = options.Scene;
-        GameScenes.Register();
-        if (options.Scene is string name)
+        try
         {
-            if (SceneManager.IndexOf(name) < 0)
-            {
-                Console.Error.WriteLine($"There is no scene named '{name}'.");
-                return false;
-            }
-            // The loading scene runs as always; the scene after it is swapped for the one asked for.
-            bool swapped = false;
-            SceneManager.SceneLoaded += scene =>
-            {
-                if (swapped || scene.BuildIndex != 1) return;
-                swapped = true;
-                if (scene.Name != name) SceneManager.LoadScene(name);
-            };
+            GameScenes.Register(options.Scene);
+        }
+        catch (ArgumentException) when (options.Scene is not null)
+        {
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
+            return false;
         }
         host.LoadFirstScene();
         return true;

@@ -100,7 +100,6 @@ public abstract class EngineHost : IDisposable
         for (int i = 0; i < steps; i++)
             foreach (var s in Snapshot()) Guard(s, step, Stage.FixedStep);
 
-        Input.PointerOverUI = false;
         foreach (var s in Snapshot()) Guard(s, 0, Stage.DispatchInput);
 
         EngineRuntime.Behaviours.RunStarts();

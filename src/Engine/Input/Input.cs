@@ -38,17 +38,15 @@ public static class Input
 
     public static bool HasFocus => Frame.Focused;
 
-    /// <summary>Set by pointer dispatch when the press of this frame landed on a UI graphic.</summary>
-    public static bool PointerOverUI
-    {
-        get => S.PointerOverUI;
-        set => S.PointerOverUI = value;
-    }
+    /// <summary>
+    /// True when the pointer is over a UI graphic this frame, so its press belongs to the UI and not to the 3D
+    /// objects below. The UI system decides it in its input stage, which runs before the 3D presses.
+    /// </summary>
+    public static bool PointerOverUI => EngineHost.FindSystem<UI.UiSystem>()?.PointerOverUI ?? false;
 }
 
 /// <summary>The input of one host, kept in its <see cref="EngineContext"/>.</summary>
 internal sealed class InputState
 {
     public readonly InputFrame Frame = new();
-    public bool PointerOverUI;
 }

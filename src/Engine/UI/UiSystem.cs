@@ -5,7 +5,7 @@ namespace Varnook.Engine.UI;
 /// <summary>
 /// The UI's part of the frame. In the input stage it lays out every canvas, ray-casts the pointer against
 /// raycast-target graphics from the topmost canvas down, and sends enter, exit, down, up, click, drag and
-/// scroll to the handlers; it runs before the 3D scene's presses and sets <see cref="Input.PointerOverUI"/>.
+/// scroll to the handlers; it runs before the 3D scene's presses and decides <see cref="Input.PointerOverUI"/>.
 /// Canvases join it when enabled. Nothing here allocates in a frame where nothing changes.
 /// </summary>
 public sealed class UiSystem : EngineSystem
@@ -25,6 +25,9 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The mouse pointer's event data, shared by every event of that pointer.</summary>
     public PointerEventData Pointer => pointer;
 
+    /// <summary>True when the last input stage found a raycast-target graphic under the pointer.</summary>
+    public bool PointerOverUI { get; private set; }
+
     /// <summary>The canvases drawn as layers in the last layout, bottom first.</summary>
     public IReadOnlyList<Canvas> Layers => layers;
 
@@ -38,6 +41,8 @@ public sealed class UiSystem : EngineSystem
 
     public override void DispatchInput()
     {
+        // Cleared first, so a layout that throws leaves the board its presses rather than a stale claim.
+        PointerOverUI = false;
         Layout();
         var position = Input.PointerPosition;
         pointer.delta = pointerKnown ? position - pointer.position : Vector2.Zero;
@@ -48,7 +53,7 @@ public sealed class UiSystem : EngineSystem
 
         var hit = Raycast(position);
         pointer.hitGraphic = hit;
-        if (hit is not null) Input.PointerOverUI = true;
+        PointerOverUI = hit is not null;
         var over = hit?.SceneObject;
 
         UpdateHover(over);
@@ -355,6 +360,7 @@ public sealed class UiSystem : EngineSystem
 
     public override void Shutdown()
     {
+        PointerOverUI = false;
         canvases.Clear();
         layers.Clear();
         hovered.Clear();

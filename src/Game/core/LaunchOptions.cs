@@ -12,7 +12,6 @@ public static class LaunchOptions
     {
         public uint AutoplayLevels;
         public int? Seed;
-        public string? StartScene;
     }
 
     private static readonly HostLocal<State> state = new(static () => new State());
@@ -29,13 +28,6 @@ public static class LaunchOptions
     {
         get => state.Value.Seed;
         set => state.Value.Seed = value;
-    }
-
-    /// <summary>The scene to show after the first scene instead of the home scene (<c>--scene NAME</c>).</summary>
-    public static string? StartScene
-    {
-        get => state.Value.StartScene;
-        set => state.Value.StartScene = value;
     }
 
     /// <summary>True when a bot plays instead of the player.</summary>

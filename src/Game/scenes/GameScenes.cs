@@ -15,19 +15,27 @@ public static class GameScenes
     /// <summary>Seconds the first scene shows before the home scene replaces it.</summary>
     public const float LoadingDelay = 1.0f;
 
-    public static void Register()
+    /// <summary>
+    /// Registers the scene list. The loading scene always runs first and then opens <paramref name="startScene"/>
+    /// directly, or the home scene when none is given; a name not in the list throws before anything is built.
+    /// </summary>
+    public static void Register(string? startScene = null)
     {
-        SceneManager.Register(Init, BuildInit);
+        // Asking for the loading scene itself gets the ordinary start rather than a loading scene that reloads itself.
+        string? next = startScene == Init ? null : startScene;
+        SceneManager.Register(Init, () => BuildInit(next));
         SceneManager.Register(Home, BuildHome);
         SceneManager.Register(Play, PlayScene.Build);
         SceneManager.Register(Gallery, GalleryScene.Build);
         SceneManager.Register(Models, ModelsScene.Build);
+        if (next is not null && SceneManager.IndexOf(next) < 0)
+            throw new ArgumentException($"There is no scene named '{next}'.", nameof(startScene));
     }
 
     /// <summary>What the title card and the gallery show behind their canvases.</summary>
     public static readonly Color TitleBackground = Color.FromHex("#FF9A7B");
 
-    private static void BuildInit()
+    private static void BuildInit(string? startScene)
     {
         AddCamera(TitleBackground);
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
@@ -36,7 +44,9 @@ public static class GameScenes
         // Built inactive so the delay is set before the component's creation step schedules the next scene.
         var initialiser = new SceneObject("GameInitaliser");
         initialiser.SetActive(false);
-        initialiser.AddComponent<GameInitaliser>()._loadingDelay = LoadingDelay;
+        var component = initialiser.AddComponent<GameInitaliser>();
+        component._loadingDelay = LoadingDelay;
+        component.nextScene = startScene;
         initialiser.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnook.Engine;
+using Varnook.Engine.UI;
 using static Engine.Tests.Physics.PhysicsFixture;
 
 namespace Engine.Tests.Physics;
@@ -25,12 +26,6 @@ public sealed class PointerPressTests : IDisposable
         public int Presses;
 
         protected internal override void OnMouseDown() => Presses++;
-    }
-
-    /// <summary>Claims every press for the UI, as the UI system does when a graphic is under the pointer.</summary>
-    private sealed class UiThatTakesEveryPress : EngineSystem
-    {
-        public override void DispatchInput() => Varnook.Engine.Input.PointerOverUI = true;
     }
 
     private static (Rigidbody body, PressCounter counter, PressCounter childCounter) Target(Vector3 at)
@@ -71,16 +66,22 @@ public sealed class PointerPressTests : IDisposable
         Assert.Equal(0, counter.Presses);
     }
 
-    [Fact]
-    public void PressTakenByTheUi_NeverReachesTheBoard()
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void PressOnAUiGraphic_NeverReachesTheBoard_WhileAGraphicThatIsNoTargetLetsItThrough(bool raycastTarget, int boardPresses)
     {
         var (_, counter, _) = Target(new Vector3(0, 0.5f, 0));
-        EngineHost.GetSystem<UiThatTakesEveryPress>();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new SceneObject("Panel", canvas.Transform).AddComponent<Image>();
+        panel.RectTransform.Stretch();
+        panel.RaycastTarget = raycastTarget;
 
         t.Host.Pointer.Press(200, 200);
         t.Host.RunFrames(2);
 
-        Assert.Equal(0, counter.Presses);
+        Assert.Equal(boardPresses, counter.Presses);
     }
 
     [Fact]

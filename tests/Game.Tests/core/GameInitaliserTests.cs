@@ -76,4 +76,32 @@ public class GameInitaliserTests
         t.Host.Step(0.2f);
         Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
     }
+
+    [Theory]
+    [InlineData(GameScenes.Gallery, new[] { GameScenes.Init, GameScenes.Gallery })]
+    [InlineData(GameScenes.Play, new[] { GameScenes.Init, GameScenes.Play })]
+    [InlineData(GameScenes.Init, new[] { GameScenes.Init, GameScenes.Home })]
+    public void AStartScene_OpensDirectlyAfterTheLoadingScene_WithoutBuildingHomeFirst(string start, string[] expected)
+    {
+        using var t = new GameTestHost();
+        GameScenes.Register(start);
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += scene => loaded.Add(scene.Name);
+        t.Host.LoadFirstScene();
+
+        t.Host.Step(GameScenes.LoadingDelay + 0.5f);
+
+        Assert.Equal(expected, loaded);
+    }
+
+    [Fact]
+    public void AnUnknownStartScene_IsRefusedBeforeAnythingIsBuilt()
+    {
+        using var t = new GameTestHost();
+
+        var error = Assert.Throws<ArgumentException>(() => GameScenes.Register("NoSuchScene"));
+
+        Assert.Contains("NoSuchScene", error.Message);
+        Assert.Null(SceneManager.ActiveScene);
+    }
 }

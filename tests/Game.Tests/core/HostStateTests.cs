@@ -102,7 +102,12 @@ public class HostStateTests
             return Looper.Steps == 0;
         }),
         ["systems"] = new(_ => PhysicsWorld.Current.Gravity = new(0, 5, 0), () => Physics.Gravity.Y < 0),
-        ["input"] = new(_ => Input.PointerOverUI = true, () => !Input.PointerOverUI),
+        ["input"] = new(t =>
+        {
+            t.Host.Pointer.Press(30, 40);
+            t.Host.Keys.Press(Key.Escape);
+            t.Host.RunFrames(1);
+        }, () => Input.PointerPosition == System.Numerics.Vector2.Zero && !Input.PointerHeld && !Input.GetKey(Key.Escape)),
         ["touch"] = new(_ => TouchInput.TouchSupported = true, () => !TouchInput.TouchSupported),
         ["template"] = new(_ => Resources.RegisterTemplate("HostStateTemplate", () => SceneObject.CreateTemplate("t")),
             () => Resources.LoadTemplate("HostStateTemplate") is null),

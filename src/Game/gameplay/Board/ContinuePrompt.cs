@@ -1,13 +1,16 @@
 using System.Numerics;
 using Varnook.Engine;
+using Varnook.Engine.UI;
 
 namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// A single button drawn over the scene that runs an action when pressed: the stand-in for the screens between
-/// levels (play, next level, try again) until the real ones exist. The newest active prompt takes the press.
+/// levels (play, next level, try again) until the real ones exist. It is a graphic on a canvas of its own, so the
+/// UI system decides that a press on it is the UI's and the board below never hears it; the newest active
+/// prompt is on top and takes the press.
 /// </summary>
-public sealed class ContinuePrompt : Component, IDrawable2D
+public sealed class ContinuePrompt : Component
 {
     private static readonly HostLocal<List<ContinuePrompt>> shownPrompts = new(static () => new());
     private static readonly Color Face = Color.FromHex("#FFB43C");
@@ -28,7 +31,8 @@ public sealed class ContinuePrompt : Component, IDrawable2D
     /// <summary>The prompt that takes a press now, or null.</summary>
     public static ContinuePrompt? Active => shown.Count == 0 ? null : shown[^1];
 
-    public int SortOrder => 200;
+    /// <summary>Sorting order of the prompt's canvas: above the board's own overlays.</summary>
+    public const int SortOrder = 200;
 
     /// <summary>Where a press hits the button, in screen pixels.</summary>
     public Vector2 PressPoint => Button.Center;
@@ -44,28 +48,30 @@ public sealed class ContinuePrompt : Component, IDrawable2D
         }
     }
 
+    protected override void Awake()
+    {
+        SceneObject.AddComponent<Canvas>().SortingOrder = SortOrder;
+        var face = new SceneObject("Face", Transform).AddComponent<ButtonFace>();
+        face.RectTransform.Stretch();
+        face.prompt = this;
+    }
+
     protected override void OnEnable()
     {
         pressed = false;
         shown.Add(this);
-        Overlays.Register(this);
     }
 
-    protected override void OnDisable()
-    {
-        shown.Remove(this);
-        Overlays.Unregister(this);
-    }
+    protected override void OnDisable() => shown.Remove(this);
 
-    protected override void Update()
+    private void Press()
     {
-        if (pressed || Active != this || !Input.PointerPressed || !Button.Contains(Input.PointerPosition)) return;
+        if (pressed) return;
         pressed = true;
-        Input.PointerOverUI = true;
         onPress?.Invoke();
     }
 
-    public void Draw2D(IGraphics2D g)
+    private void Draw(IGraphics2D g)
     {
         var b = Button;
         float r = b.Height * 0.35f;
@@ -74,5 +80,17 @@ public sealed class ContinuePrompt : Component, IDrawable2D
         float size = b.Height * 0.45f;
         var m = g.MeasureText(label, size, FontStyle.Bold);
         g.DrawText(label, new Vector2(b.Center.X - m.X / 2, b.Center.Y - m.Y / 2), size, Label, FontStyle.Bold);
+    }
+
+    /// <summary>The button's face: spans the canvas but is hit and drawn only where the button is.</summary>
+    private sealed class ButtonFace : Graphic, IPointerDownHandler
+    {
+        public ContinuePrompt? prompt;
+
+        public override bool IsRaycastHit(Vector2 screenPoint) => prompt is not null && prompt.Button.Contains(screenPoint);
+
+        public void OnPointerDown(PointerEventData eventData) => prompt?.Press();
+
+        protected override void OnDraw(IGraphics2D g, RectF screenRect, float scale) => prompt?.Draw(g);
     }
 }
