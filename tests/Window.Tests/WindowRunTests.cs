@@ -102,4 +102,21 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.NotEqual("", run.StandardError.Trim());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKindWithoutAModel_StopsTheStart_WithAMessageNamingIt_AndANonZeroExitCode(bool headless)
+    {
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", KindCatalogue.RelativePath));
+        game.UseCopyWithContent(KindCatalogue.RelativePath, shipped.Replace("""{"id": "apple", "name": "Apple"},""",
+            """{"id": "apple", "name": "Apple"}, {"id": "teapot", "name": "Teapot"},"""));
+
+        var run = game.Run(screen, headless ? ["--headless", "--frames", "30"] : ["--frames", "30"], timeoutSeconds: 30);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("\"teapot\"", run.StandardError);
+        Assert.Contains("no model", run.StandardError);
+        Assert.DoesNotContain("   at ", run.StandardError);
+    }
 }

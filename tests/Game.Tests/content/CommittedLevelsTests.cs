@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text.Json;
 using Varnook.Games.Kobu;
 using Varnook.Games.Kobu.Data;
 using Varnook.Games.Kobu.Level;
@@ -25,8 +24,7 @@ public sealed class CommittedLevelsTests : IClassFixture<CommittedLevelsTests.Se
             using var host = new GameTestHost();
             Easy = Decode(LevelDataLoader.EasyBundleName);
             Normal = Decode(LevelDataLoader.NormalBundleName);
-            using var kinds = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFixture.ShippedRoot, "resources/ObjectCatalogue/Kinds.json")));
-            Kinds = kinds.RootElement.GetProperty("kinds").EnumerateArray().Select(k => k.GetProperty("id").GetString()!).ToHashSet(StringComparer.Ordinal);
+            Kinds = KindCatalogue.Load(ContentFixture.ShippedRoot).Ids.ToHashSet(StringComparer.Ordinal);
             TopMultiplier = DifficultyDataSO.Load()!.SkillGroups.Max(g => g.multiplier);
         }
 

@@ -1,3 +1,4 @@
+using Varnook.Games.Kobu;
 using Varnook.Games.Kobu.Data;
 using Varnook.Games.Kobu.Level;
 using Varnook.Tools.LevelForge;
@@ -91,7 +92,7 @@ public class LevelForgeTests
         using var content = new ContentFixture();
         Directory.CreateDirectory(Path.Combine(content.Root, "resources/ObjectCatalogue"));
         Directory.CreateDirectory(Path.Combine(content.Root, "resources/LevelData/Difficulty"));
-        File.Copy(Path.Combine(ContentFixture.ShippedRoot, ForgeCatalogue.RelativePath), Path.Combine(content.Root, ForgeCatalogue.RelativePath));
+        File.Copy(Path.Combine(ContentFixture.ShippedRoot, KindCatalogue.RelativePath), Path.Combine(content.Root, KindCatalogue.RelativePath));
         // A top group this strong leaves the big boards too little time per object.
         content.WithFile("resources/LevelData/Difficulty/DifficultyData.json",
             "{\"difficultyData\":{\"skillLevels\":[],\"skillGroups\":[{\"groupId\":4,\"multiplier\":3.0}]}}");

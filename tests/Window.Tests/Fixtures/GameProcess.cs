@@ -24,6 +24,41 @@ public sealed class GameProcess : IDisposable
     /// <summary>Passed as <c>--data-dir</c> on every run.</summary>
     public string DataDir { get; }
 
+    /// <summary>The folder the game runs from: the build beside the tests unless <see cref="UseCopyWithContent"/> made another.</summary>
+    public string GameFolder { get; private set; } = AppContext.BaseDirectory;
+
+    /// <summary>
+    /// Runs the game from here on from a copy of its build whose content file <paramref name="relativePath"/>
+    /// holds <paramref name="text"/>; the rest of the content and the native libraries are linked, not copied.
+    /// </summary>
+    public void UseCopyWithContent(string relativePath, string text)
+    {
+        string copy = PathOf("game");
+        Directory.CreateDirectory(copy);
+        foreach (string file in Directory.GetFiles(AppContext.BaseDirectory))
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        foreach (string dir in Directory.GetDirectories(AppContext.BaseDirectory))
+            if (Path.GetFileName(dir) != "content") Directory.CreateSymbolicLink(Path.Combine(copy, Path.GetFileName(dir)), dir);
+        // Real folders along the path to the changed file, links for everything beside them.
+        string source = Path.Combine(AppContext.BaseDirectory, "content"), target = Path.Combine(copy, "content");
+        var steps = relativePath.Split('/');
+        for (int i = 0; i < steps.Length; i++)
+        {
+            Directory.CreateDirectory(target);
+            foreach (string entry in Directory.GetFileSystemEntries(source))
+            {
+                string name = Path.GetFileName(entry);
+                if (name == steps[i]) continue;
+                if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(target, name), entry);
+                else File.CreateSymbolicLink(Path.Combine(target, name), entry);
+            }
+            source = Path.Combine(source, steps[i]);
+            target = Path.Combine(target, steps[i]);
+        }
+        File.WriteAllText(target, text);
+        GameFolder = copy;
+    }
+
     /// <summary>A file path inside <see cref="Folder"/>.</summary>
     public string PathOf(string name) => Path.Combine(Folder, name);
 
@@ -45,7 +80,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Starts the game with DISPLAY set to <paramref name="display"/> (null: unset) and waits for it to end.</summary>
     public GameRun Run(string? display, IEnumerable<string> args, int timeoutSeconds = 90)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "Kobu.dll");
+        string exe = Path.Combine(GameFolder, "Kobu.dll");
         if (!File.Exists(exe)) throw new FileNotFoundException("The game's build was not found beside the tests.", exe);
         var info = new ProcessStartInfo(DotnetHost())
         {
