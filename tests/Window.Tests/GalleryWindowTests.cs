@@ -81,4 +81,37 @@ public sealed class GalleryWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(Count(dimmed, Color.White, (100, 330, 440, 620), 4) > 20000, "the popup's white panel");
         Assert.True(Count(dimmed, GalleryPalette.Green, (165, 535, 375, 590)) > 2000, "its continue button");
     }
+
+    [Fact]
+    public void TheOperatingSystemsPointer_ClickingPlay_UnlocksTheLockedButton()
+    {
+        // xdotool drives X11; Windows and macOS have no such screen here.
+        if (screen.Display is not string display) return;
+        var pointer = new Xdotool(display);
+        string last = game.PathOf("last.png");
+
+        // No input script: the window host reads the mouse from the window library alone.
+        using var running = game.Start(display, ["--scene", "Gallery", "--frames", "420", "--screenshot", last]);
+        string window = pointer.FindWindow(running, TimeSpan.FromSeconds(60));
+        // The gallery follows the loading card; each press lands on play until the game has run its frames.
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (!running.HasExited && DateTime.UtcNow < until)
+        {
+            try
+            {
+                pointer.Press(window, PlayX, PlayY, TimeSpan.FromMilliseconds(150));
+            }
+            catch (InvalidOperationException) when (running.HasExited)
+            {
+                break;
+            }
+            Thread.Sleep(250);
+        }
+        var run = running.WaitForEnd(30);
+        pointer.MoveTo(1279, 1023);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = PngImage.Load(last);
+        Assert.True(Count(shot, GalleryPalette.Blue, LockedArea) > 2000, "the locked button, unlocked by a real click");
+    }
 }

@@ -78,7 +78,11 @@ public sealed class GameProcess : IDisposable
         Run(screen?.Display, args, timeoutSeconds);
 
     /// <summary>Starts the game with DISPLAY set to <paramref name="display"/> (null: unset) and waits for it to end.</summary>
-    public GameRun Run(string? display, IEnumerable<string> args, int timeoutSeconds = 90)
+    public GameRun Run(string? display, IEnumerable<string> args, int timeoutSeconds = 90) =>
+        Start(display, args).WaitForEnd(timeoutSeconds);
+
+    /// <summary>Starts the game and returns at once, for tests that act on the running window from outside.</summary>
+    public RunningGame Start(string? display, IEnumerable<string> args)
     {
         string exe = Path.Combine(GameFolder, "Kobu.dll");
         if (!File.Exists(exe)) throw new FileNotFoundException("The game's build was not found beside the tests.", exe);
@@ -99,18 +103,45 @@ public sealed class GameProcess : IDisposable
         info.Environment["KOBU_NETWORK_PROBE"] = "http://127.0.0.1:9/";
         if (display is not null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        return new RunningGame(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
+    }
 
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        bool exited = process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
-        if (!exited)
+    /// <summary>A started game process; <see cref="WaitForEnd"/> collects how it ended.</summary>
+    public sealed class RunningGame : IDisposable
+    {
+        private readonly Process process;
+        private readonly Stopwatch watch = Stopwatch.StartNew();
+        private readonly Task<string> stdout;
+        private readonly Task<string> stderr;
+
+        internal RunningGame(Process process)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            this.process = process;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
         }
-        return new GameRun(exited ? process.ExitCode : null, stdout.Result, stderr.Result, watch.Elapsed);
+
+        public int Id => process.Id;
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>Waits for the game to end; kills it when <paramref name="timeoutSeconds"/> pass.</summary>
+        public GameRun WaitForEnd(int timeoutSeconds)
+        {
+            bool exited = process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
+            if (!exited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            return new GameRun(exited ? process.ExitCode : null, stdout.Result, stderr.Result, watch.Elapsed);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) WaitForEnd(0);
+            process.Dispose();
+        }
     }
 
     private static string DotnetHost() =>
