@@ -63,7 +63,7 @@ public abstract class EngineHost : IDisposable
     /// A scripted pointer that, when set, overrides the device's pointer each frame, so a bot can press through the
     /// same dispatch a player's mouse goes through.
     /// </summary>
-    public HeadlessPointer? InjectedPointer { get; set; }
+    public ScriptedPointer? InjectedPointer { get; set; }
 
     /// <summary>Real seconds since the host started.</summary>
     protected abstract double RealTimeNow { get; }

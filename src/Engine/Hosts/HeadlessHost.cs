@@ -18,9 +18,9 @@ public sealed class HeadlessHost : EngineHost
 
     public HeadlessPlatform Platform { get; }
 
-    public HeadlessPointer Pointer { get; } = new();
+    public ScriptedPointer Pointer { get; } = new();
 
-    public HeadlessKeys Keys { get; } = new();
+    public ScriptedKeys Keys { get; } = new();
 
     /// <summary>Seconds per frame used by <see cref="RunFrames"/> and <see cref="Step"/>.</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;

@@ -151,7 +151,7 @@ public sealed class InputScript
     /// Hands the commands of <paramref name="frame"/> to a headless host's pointer and keys, just before that
     /// frame runs. Returns the screenshots asked for (headless hosts cannot take them) and whether to quit.
     /// </summary>
-    public (IReadOnlyList<string> screenshots, bool quit) Feed(HeadlessPointer pointer, HeadlessKeys keys, int frame)
+    public (IReadOnlyList<string> screenshots, bool quit) Feed(ScriptedPointer pointer, ScriptedKeys keys, int frame)
     {
         ArgumentNullException.ThrowIfNull(pointer);
         ArgumentNullException.ThrowIfNull(keys);

@@ -25,7 +25,7 @@ internal sealed class SceneRenderer : EngineSystem
     public override int Order => 1000;
 
     /// <summary>Set by the window host: the 2D surface the overlays draw on.</summary>
-    public RaylibGraphics2D? Graphics { get; set; }
+    public WindowGraphics2D? Graphics { get; set; }
 
     /// <summary>Draw calls of the last frame's 3D pass, for measuring.</summary>
     public int DrawCalls { get; private set; }

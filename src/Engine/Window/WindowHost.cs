@@ -12,7 +12,7 @@ public sealed class WindowHost : EngineHost
 {
     private readonly WindowOptions options;
     private readonly WindowPlatform platform;
-    private readonly RaylibGraphics2D graphics;
+    private readonly WindowGraphics2D graphics;
     private bool captureThisFrame;
     private readonly List<string> pendingScreenshots = new();
     private bool minimised;
@@ -36,11 +36,11 @@ public sealed class WindowHost : EngineHost
         platform.RefreshDpi();
         Application.Platform = platform;
 
-        graphics = new RaylibGraphics2D(RaylibFonts.Load());
+        graphics = new WindowGraphics2D(RaylibFonts.Load());
         Graphics.Current2D = graphics;
         var renderer = GetSystem<SceneRenderer>();
         renderer.Graphics = graphics;
-        GetSystem<AudioSystem>().UseBackend(RaylibAudioBackend.TryOpen());
+        GetSystem<AudioSystem>().UseBackend(WindowAudioBackend.TryOpen());
     }
 
     public override bool Draws => true;

@@ -14,7 +14,7 @@ public sealed partial class AutoplayBot : Component
     /// <summary>Seconds of game time between two presses; a little over the game's tap cooldown.</summary>
     public float pressInterval = 0.3f;
 
-    private HeadlessPointer? pointer;
+    private ScriptedPointer? pointer;
     private Action<string>? report;
     private MatchMaker? watched;
     private LevelRecord? current;
@@ -30,7 +30,7 @@ public sealed partial class AutoplayBot : Component
     public List<string> Lines { get; } = new();
 
     /// <summary>Starts a bot that presses through <paramref name="pointer"/> and writes each level's line to <paramref name="report"/>.</summary>
-    public static AutoplayBot Create(int levels, HeadlessPointer pointer, Action<string> report)
+    public static AutoplayBot Create(int levels, ScriptedPointer pointer, Action<string> report)
     {
         var obj = new SceneObject("AutoplayBot");
         obj.DontDestroyOnLoad();
@@ -48,7 +48,7 @@ public sealed partial class AutoplayBot : Component
         var pointer = EngineHost.Current switch
         {
             HeadlessHost headless => headless.Pointer,
-            EngineHost host => host.InjectedPointer ??= new HeadlessPointer(),
+            EngineHost host => host.InjectedPointer ??= new ScriptedPointer(),
             _ => null,
         };
         if (pointer is null) return;

@@ -1,7 +1,7 @@
 namespace Varnook.Engine;
 
-/// <summary>The scripted keyboard of the headless host; presses and releases show at the next frame.</summary>
-public sealed class HeadlessKeys
+/// <summary>A keyboard pressed by code: the headless host's keys. Presses and releases show at the next frame.</summary>
+public sealed class ScriptedKeys
 {
     private readonly Queue<(Key key, bool down, char typed)> events = new();
     private readonly HashSet<Key> held = new();

@@ -5,12 +5,12 @@ using static Raylib_cs.Raylib;
 namespace Varnook.Engine;
 
 /// <summary>Two-dimensional drawing on raylib, in screen pixels from the top left. Main thread only.</summary>
-internal sealed class RaylibGraphics2D : IGraphics2D, IDisposable
+internal sealed class WindowGraphics2D : IGraphics2D, IDisposable
 {
     private readonly RaylibFonts fonts;
     private readonly Stack<RectF> clips = new();
 
-    public RaylibGraphics2D(RaylibFonts fonts) => this.fonts = fonts;
+    public WindowGraphics2D(RaylibFonts fonts) => this.fonts = fonts;
 
     /// <summary>Set by the scene renderer: where textures are uploaded.</summary>
     public GpuResources? Resources { get; set; }

@@ -7,13 +7,13 @@ namespace Varnook.Engine;
 /// Sound through raylib's audio device. Each clip is uploaded once; each voice plays an alias of it, so one
 /// clip can overlap itself. Main thread only.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend
+internal sealed class WindowAudioBackend : IAudioBackend
 {
     private readonly List<Sound> uploads = new();
     private readonly List<Voice> voices = new();
     private bool open = true;
 
-    private RaylibAudioBackend() { }
+    private WindowAudioBackend() { }
 
     /// <summary>Opens the default audio device; the silent backend when there is none.</summary>
     public static IAudioBackend TryOpen()
@@ -26,7 +26,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         try
         {
             InitAudioDevice();
-            if (IsAudioDeviceReady()) return new RaylibAudioBackend();
+            if (IsAudioDeviceReady()) return new WindowAudioBackend();
             Log.Warning("[Audio] No audio device could be opened; the game plays silently.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -110,9 +110,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         open = false;
     }
 
-    private sealed record Upload(RaylibAudioBackend Owner, Sound Sound);
+    private sealed record Upload(WindowAudioBackend Owner, Sound Sound);
 
-    private sealed class Voice(RaylibAudioBackend owner, Sound sound, bool loop) : IAudioVoice
+    private sealed class Voice(WindowAudioBackend owner, Sound sound, bool loop) : IAudioVoice
     {
         public readonly Sound Sound = sound;
         public bool Loop = loop;

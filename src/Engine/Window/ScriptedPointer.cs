@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Varnook.Engine;
 
-/// <summary>The scripted pointer of the headless host. Each call takes effect at the next frame, one edge a frame.</summary>
-public sealed class HeadlessPointer
+/// <summary>
+/// A pointer pressed by code rather than by a hand: the headless host's only pointer, and the bot's in the window
+/// host, where it overrides the mouse (<see cref="EngineHost.InjectedPointer"/>). Each call takes effect at the next
+/// frame, one edge a frame.
+/// </summary>
+public sealed class ScriptedPointer
 {
     private readonly Queue<(bool? down, Vector2 position, float wheel)> events = new();
     private Vector2 position;
