@@ -73,7 +73,7 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             Script = script,
         });
-        if (StartScenes(host, options) is int refused) return refused;
+        if (!StartScenes(host, options)) return 2;
         host.Run();
         return 0;
     }
@@ -84,7 +84,7 @@ public static class Program
             Console.Error.WriteLine("--screenshot is ignored with --headless: nothing is drawn.");
         using var host = new HeadlessHost(options.DataDir) { FrameSeconds = HeadlessFrameSeconds };
         Log.EchoToStandardError = true;
-        if (StartScenes(host, options) is int refused) return refused;
+        if (!StartScenes(host, options)) return 2;
         for (int frame = 0; options.Frames is not int max || frame < max; frame++)
         {
             if (script is not null && script.Feed(host.Pointer, host.Keys, frame).quit) Application.Quit();
@@ -94,8 +94,8 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Registers the scene list and opens the first scene; exit code 2 when <c>--scene</c> names no scene.</summary>
-    private static int? StartScenes(EngineHost host, CommandLine options)
+    /// <summary>Registers the scene list and opens the first scene; false when <c>--scene</c> names no scene.</summary>
+    private static bool StartScenes(EngineHost host, CommandLine options)
     {
         // Set after the host exists: its context starts clean, so what was set before belongs to no run.
         LaunchOptions.AutoplayLevels = options.Autoplay;
@@ -107,9 +107,9 @@ public static class Program
         catch (ArgumentException) when (options.Scene is not null)
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
-            return 2;
+            return false;
         }
         host.LoadFirstScene();
-        return null;
+        return true;
     }
 }
