@@ -40,6 +40,9 @@ public static class Application
 
     internal static string? DataPathOrNull => S.DataPath;
 
+    /// <summary>The data folder's path, without creating it (for callers that report a missing folder themselves).</summary>
+    internal static string DataFolder => S.DataPath ??= DefaultDataPath();
+
     /// <summary>Sets the data folder; null goes back to the environment and OS default.</summary>
     public static void SetDataPath(string? path) => S.DataPath = path is null ? null : Path.GetFullPath(path);
 

@@ -8,7 +8,9 @@ namespace Varnook.Engine;
 /// The preference store: string and integer values under text keys, kept as one JSON object in
 /// <c>prefs.json</c> in the data folder and written whole on every change (temporary file, flush, rename),
 /// so a crash leaves either the old file or the new one. A file that cannot be read as a JSON object is
-/// set aside as <c>prefs.json.corrupt</c> and the store starts empty.
+/// set aside as <c>prefs.json.corrupt</c> and the store starts empty. A write that fails never reaches the caller:
+/// the values stay in memory, one warning is logged, <see cref="SaveFailing"/> turns true and the next change
+/// tries again.
 /// </summary>
 public static class Prefs
 {
@@ -16,7 +18,19 @@ public static class Prefs
 
     private static PrefsState S => EngineContext.Current.Prefs;
 
-    private static string StorePath => Path.Combine(Application.DataPath, FileName);
+    internal static PrefsFiles Files
+    {
+        get => S.Files;
+        set => S.Files = value;
+    }
+
+    /// <summary>
+    /// True while the store's file cannot be written: the values live in memory only, until a later change
+    /// writes them all.
+    /// </summary>
+    public static bool SaveFailing => S.SaveFailing;
+
+    private static string StorePath => Path.Combine(Application.DataFolder, FileName);
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -76,20 +90,47 @@ public static class Prefs
     private static Dictionary<string, JsonNode?> Load(string path)
     {
         var result = new Dictionary<string, JsonNode?>();
-        if (!File.Exists(path)) return result;
+        S.LeaveFileAlone = false;
+        string? text;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path));
+            text = Files.Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, e.Message);
+            return result;
+        }
+        if (text is null) return result;
+        try
+        {
+            var node = JsonNode.Parse(text);
             if (node is not JsonObject obj) throw new JsonException("The preference file does not hold a JSON object.");
+            // Enumerating an object with a key given twice throws, so a doubled key counts as an unreadable file.
             foreach (var (k, v) in obj) result[k] = v?.DeepClone();
             return result;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
         {
-            string aside = path + ".corrupt";
-            File.Move(path, aside, overwrite: true);
-            Log.Warning($"[Prefs] {FileName} could not be read ({e.Message}); kept aside as {Path.GetFileName(aside)}, starting from defaults.");
-            return result;
+            SetAside(path, e.Message);
+            return new Dictionary<string, JsonNode?>();
+        }
+    }
+
+    private static void SetAside(string path, string problem)
+    {
+        string aside = path + ".corrupt";
+        try
+        {
+            Files.MoveAside(path, aside);
+            Log.Warning($"[Prefs] {FileName} could not be read ({problem}); kept aside as {Path.GetFileName(aside)}, starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be moved is not written over either: it may be the player's only copy of their progress.
+            S.LeaveFileAlone = true;
+            Log.Warning($"[Prefs] {FileName} could not be read ({problem}) nor kept aside ({e.Message}); left as it is, "
+                + "starting from defaults, and nothing is saved this run.");
         }
     }
 
@@ -97,14 +138,26 @@ public static class Prefs
     {
         var obj = new JsonObject();
         foreach (var (k, v) in Values) obj[k] = v?.DeepClone();
-        string path = StorePath;
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var s = S;
+        if (s.LeaveFileAlone)
         {
-            JsonSerializer.Serialize(stream, obj);
-            stream.Flush(flushToDisk: true);
+            s.SaveFailing = true;
+            return;
         }
-        File.Move(temp, path, overwrite: true);
+        string path = StorePath;
+        try
+        {
+            Files.Write(path, JsonSerializer.SerializeToUtf8Bytes(obj));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!s.SaveFailing)
+                Log.Warning($"[Prefs] Cannot save {path} ({e.Message}); playing on with the values in memory, trying again at the next change.");
+            s.SaveFailing = true;
+            return;
+        }
+        if (s.SaveFailing) Log.Info($"[Prefs] Saving to {path} works again.");
+        s.SaveFailing = false;
     }
 }
 
@@ -113,4 +166,10 @@ internal sealed class PrefsState
 {
     public Dictionary<string, JsonNode?>? Values;
     public string? LoadedFrom;
+    public PrefsFiles Files = PrefsFiles.Disk;
+
+    /// <summary>Set when an unreadable file could not be moved aside: it is then never written over.</summary>
+    public bool LeaveFileAlone;
+
+    public bool SaveFailing;
 }

@@ -118,6 +118,27 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(60), timer.RemainingTime);
     }
 
+    [Fact]
+    public void AWinWhoseSaveFails_StillAdvancesTheLevelAndAppliesTheDifficultyRule()
+    {
+        var progress = new LevelProgressDataManager();
+        DependencyResolver.Register<ILevelProgressDataManager>(progress);
+        DependencyResolver.Register<ILevelDifficultyManager>(new LevelDifficultyManager(progress, DifficultyDataSO.Load()));
+        // A folder where the store's temporary file goes stands for a folder that turned read-only.
+        Directory.CreateDirectory(Path.Combine(test.DataPath, Prefs.FileName + ".tmp", "x"));
+        CreateRun();
+        timer.StartTimer(90, false);
+        Seconds(10);
+
+        rules.FinishLevel(LevelGamePlayEndState.Completed);
+        test.Host.Step(0.25f);
+
+        Assert.Equal((2u, 2u), (progress.CurrentLevel, progress.GroupId));
+        Assert.True(Prefs.SaveFailing);
+        Assert.Single(test.Logged, l => l.message.Contains("[Prefs] Cannot save"));
+        Assert.DoesNotContain(test.Logged, l => l.type == LogType.Exception);
+    }
+
     [Theory]
     [InlineData(LevelGamePlayEndState.OutOfSpace, "revive offer (tray full)")]
     [InlineData(LevelGamePlayEndState.TimeOut, "revive offer (time out)")]
