@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnook.Engine;
+using Varnook.UI;
 
 namespace Varnook.Games.Kobu;
 
@@ -41,6 +42,7 @@ public static class GameScenes
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
         AudioManager.Create();
         TimerManager.Create();
+        SaveNotice.Create();
         // Built inactive so the delay is set before the component's creation step schedules the next scene.
         var initialiser = new SceneObject("GameInitaliser");
         initialiser.SetActive(false);
