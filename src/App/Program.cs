@@ -37,6 +37,11 @@ public static class Program
             }
         }
 
+        // Checked before any window opens, so a folder that cannot hold the saves is known at once.
+        string? dataDir = CheckDataFolder(options.DataDir);
+        if (dataDir is null) return 1;
+        options = options with { DataDir = dataDir };
+
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -63,6 +68,26 @@ public static class Program
             Console.Error.WriteLine($"Kobu stopped: {e}");
             return 1;
         }
+    }
+
+    /// <summary>The full path of the data folder to use; null, after saying why, when it cannot be used.</summary>
+    private static string? CheckDataFolder(string? asked)
+    {
+        string folder = asked ?? Application.DefaultDataPath();
+        string? problem;
+        try
+        {
+            folder = Path.GetFullPath(folder);
+            problem = Application.DataFolderProblem(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return folder;
+        Console.Error.WriteLine($"Kobu cannot keep its saves in the data folder '{folder}': {problem.TrimEnd('.')}.");
+        Console.Error.WriteLine("Choose another folder with --data-dir DIR or the KOBU_DATA_DIR environment variable.");
+        return null;
     }
 
     private static int RunWindow(CommandLine options, InputScript? script)

@@ -93,6 +93,25 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     }
 
     [Theory]
+    [InlineData("a file")]
+    [InlineData("a folder under a file")]
+    public void ADataFolderThatCannotBeUsed_IsNamedWithHowToChooseAnother_AndExitCodeOne(string what)
+    {
+        string file = game.PathOf("taken");
+        File.WriteAllText(file, "not a folder");
+        string folder = what == "a file" ? file : Path.Combine(file, "kobu");
+
+        // The later --data-dir wins over the one every run is given.
+        var run = game.Run((string?)null, ["--headless", "--frames", "5", "--data-dir", folder], timeoutSeconds: 30);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"'{folder}'", run.StandardError);
+        Assert.Contains("--data-dir", run.StandardError);
+        Assert.Contains("KOBU_DATA_DIR", run.StandardError);
+        Assert.Equal(2, run.StandardError.Trim().Split('\n').Length);
+    }
+
+    [Theory]
     [InlineData("--fullscreen")]
     [InlineData("--frames", "many")]
     [InlineData("--scene", "NoSuchScene", "--headless")]

@@ -69,6 +69,26 @@ public static class Application
         set => Platform.ClipboardText = value;
     }
 
+    /// <summary>
+    /// Why saves and logs cannot be kept in <paramref name="path"/>, or null when they can: the folder is created
+    /// when missing, and a probe file is written in it and removed again.
+    /// </summary>
+    public static string? DataFolderProblem(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) return "it is a file, not a folder";
+            Directory.CreateDirectory(path);
+            string probe = Path.Combine(path, $".kobu-write-check-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     public static string DefaultDataPath()
     {
         string? env = Environment.GetEnvironmentVariable("KOBU_DATA_DIR");
