@@ -16,6 +16,8 @@ public sealed class WebRequest : IKeepWaiting, IDisposable
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
+    private static readonly HostLocal<TimeSpan> defaultTimeout = new(static () => BuiltInTimeout);
+
     private readonly Dictionary<string, string> requestHeaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string> responseHeaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly byte[]? body;
@@ -42,7 +44,20 @@ public sealed class WebRequest : IKeepWaiting, IDisposable
 
     public HttpMethod Method { get; }
 
-    /// <summary>Give up after this long with <see cref="WebRequestResult.ConnectionError"/>; null waits as long as the connection lives.</summary>
+    /// <summary>The built-in <see cref="DefaultTimeout"/>: long enough for a slow network, short enough that nobody waits on a dead one.</summary>
+    public static readonly TimeSpan BuiltInTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// How long a request without a <see cref="Timeout"/> of its own waits before it gives up; the game sets it
+    /// from its settings. Each host starts with <see cref="BuiltInTimeout"/>.
+    /// </summary>
+    public static TimeSpan DefaultTimeout
+    {
+        get => defaultTimeout.Value;
+        set => defaultTimeout.Value = value;
+    }
+
+    /// <summary>Give up after this long with <see cref="WebRequestResult.ConnectionError"/>; null takes <see cref="DefaultTimeout"/>.</summary>
     public TimeSpan? Timeout { get; set; }
 
     public bool IsDone { get; private set; }
@@ -81,9 +96,10 @@ public sealed class WebRequest : IKeepWaiting, IDisposable
     {
         if (started) throw new InvalidOperationException("The request has already been sent.");
         started = true;
-        cancellation = Timeout is { } limit ? new CancellationTokenSource(limit) : new CancellationTokenSource();
+        var limit = Timeout ?? DefaultTimeout;
+        cancellation = new CancellationTokenSource(limit);
         var token = cancellation.Token;
-        _ = Task.Run(() => RunAsync(token), CancellationToken.None);
+        _ = Task.Run(() => RunAsync(token, limit), CancellationToken.None);
         return this;
     }
 
@@ -96,7 +112,7 @@ public sealed class WebRequest : IKeepWaiting, IDisposable
         source.Dispose();
     }
 
-    private async Task RunAsync(CancellationToken token)
+    private async Task RunAsync(CancellationToken token, TimeSpan limit)
     {
         var outcome = new Outcome();
         try
@@ -126,7 +142,9 @@ public sealed class WebRequest : IKeepWaiting, IDisposable
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {
             outcome.Result = outcome.Code != 0 ? WebRequestResult.DataProcessingError : WebRequestResult.ConnectionError;
-            outcome.Error = e.Message;
+            outcome.Error = e is OperationCanceledException && token.IsCancellationRequested
+                ? $"No answer within {limit.TotalSeconds:0.###} s"
+                : e.Message;
         }
         catch (Exception e) when (e is InvalidOperationException or UriFormatException or FormatException or NotSupportedException)
         {

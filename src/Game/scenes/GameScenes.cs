@@ -41,6 +41,8 @@ public static class GameScenes
         AddCamera(TitleBackground);
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
         AudioManager.Create();
+        // Before the clock asks for the time, so that its request already waits no longer than the settings say.
+        WebSettings.Apply();
         TimerManager.Create();
         SaveNotice.Create();
         // Built inactive so the delay is set before the component's creation step schedules the next scene.

@@ -69,6 +69,37 @@ public class WebRequestTests
         Assert.Equal(0, request.ResponseCode);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AServerThatNeverAnswers_EndsInAConnectionErrorAfterTheTimeOut_ItsOwnOrTheDefault(bool ownTimeout)
+    {
+        using var server = new SilentTcpServer();
+        using var test = new TestHost();
+        var limit = TimeSpan.FromMilliseconds(250);
+        if (ownTimeout) WebRequest.DefaultTimeout = TimeSpan.FromMinutes(10);
+        else WebRequest.DefaultTimeout = limit;
+        using var request = WebRequest.Get(server.Url);
+        if (ownTimeout) request.Timeout = limit;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        request.Send();
+        RunUntilDone(test.Host, request);
+
+        Assert.True(clock.Elapsed >= limit);
+        Assert.Equal(1, server.Accepted);
+        Assert.Equal(WebRequestResult.ConnectionError, request.Result);
+        Assert.Contains("No answer within 0.25 s", request.Error);
+    }
+
+    [Fact]
+    public void ANewHost_StartsWithTheBuiltInTimeOut()
+    {
+        using (new TestHost()) WebRequest.DefaultTimeout = TimeSpan.FromSeconds(1);
+        using var test = new TestHost();
+        Assert.Equal(WebRequest.BuiltInTimeout, WebRequest.DefaultTimeout);
+    }
+
     [Fact]
     public void Completion_ArrivesOnTheMainThreadAtAFrame_AndReleasesAWaitingRoutine()
     {

@@ -50,21 +50,25 @@ public class ClockTests
         { "no date header", "200 OK", "" },
         { "malformed date", "200 OK", "yesterday-ish" },
         { "nothing listening", "", "" },
+        { "a server that accepts and never answers", "silent", "" },
     };
 
     [Theory]
     [MemberData(nameof(Unusable))]
     public void UnusableAnswer_FallsBackToTheDeviceTime_AndStillInitialisesAndTicks(string why, string status, string date)
     {
-        using var server = status == "" ? null
+        using var silent = status == "silent" ? new SilentTcpServer() : null;
+        using var server = status is "" or "silent" ? null
             : date == "" ? new LoopbackHttpServer(status) : new LoopbackHttpServer(status, "x", ("Date", date));
         using var test = new GameTestHost();
+        // Short, so the stalled server costs the test a fraction of a second.
+        WebRequest.DefaultTimeout = TimeSpan.FromMilliseconds(250);
         DeviceClock.Set(() => DeviceTime);
         int initialised = 0, ticks = 0;
         SignalManager.Me.SubscribeSignal<TimerInitialisedSignal>(() => initialised++);
         SignalManager.Me.SubscribeSignal<TimerTickSignal>(() => ticks++);
 
-        var clock = StartClock(server?.Url ?? LoopbackHttpServer.ClosedPortUrl());
+        var clock = StartClock(silent?.Url ?? server?.Url ?? LoopbackHttpServer.ClosedPortUrl());
         Assert.True(LoopbackHttpServer.RunFramesUntil(test.Host, () => clock.IsInitialised), why);
         test.Host.Step(2.01f);
 
@@ -108,12 +112,15 @@ public class ClockTests
     [InlineData("503 Service Unavailable", false)]
     [InlineData("404 Not Found", false)]
     [InlineData("", false)]
+    [InlineData("silent", false)]
     public void Probe_ReportsTrueOnlyForASuccessStatus(string status, bool expected)
     {
-        using var server = status == "" ? null : new LoopbackHttpServer(status);
+        using var silent = status == "silent" ? new SilentTcpServer() : null;
+        using var server = status is "" or "silent" ? null : new LoopbackHttpServer(status);
         using var test = new GameTestHost();
+        WebRequest.DefaultTimeout = TimeSpan.FromMilliseconds(250);
         var probe = new SceneObject("Network").AddComponent<NetworkUtility>();
-        probe.probeAddress = server?.Url ?? LoopbackHttpServer.ClosedPortUrl();
+        probe.probeAddress = silent?.Url ?? server?.Url ?? LoopbackHttpServer.ClosedPortUrl();
         bool? reached = null;
 
         probe.CheckForInternet(r => reached = r);
