@@ -23,6 +23,7 @@ public abstract class EngineHost : IDisposable
         systems = Context.Systems;
         Current = this;
         Application.SetDataPath(dataPath);
+        Log.StartRun();
     }
 
     /// <summary>The host running the frame; systems attach to it.</summary>
