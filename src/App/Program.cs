@@ -100,7 +100,8 @@ public static class Program
         });
         if (!StartScenes(host, options)) return 2;
         host.Run();
-        return 0;
+        // The log has each reason already; the exit code tells a script that asked for a picture it has none.
+        return host.ScreenshotFailures.Count == 0 ? 0 : 1;
     }
 
     private static int RunHeadless(CommandLine options, InputScript? script)

@@ -93,6 +93,21 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     }
 
     [Theory]
+    [InlineData("a folder under a file")]
+    [InlineData("a folder")]
+    public void AScreenshotThatCannotBeWritten_SaysWhy_AndExitsNonZero(string what)
+    {
+        string file = game.PathOf("taken");
+        File.WriteAllText(file, "not a folder");
+        string target = what == "a folder" ? game.Folder : Path.Combine(file, "shot.png");
+
+        var run = game.Run(screen, ["--frames", "20", "--screenshot", target]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"Could not write the screenshot '{target}': ", run.StandardError);
+    }
+
+    [Theory]
     [InlineData("a file")]
     [InlineData("a folder under a file")]
     public void ADataFolderThatCannotBeUsed_IsNamedWithHowToChooseAnother_AndExitCodeOne(string what)

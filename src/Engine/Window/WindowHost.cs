@@ -15,6 +15,7 @@ public sealed class WindowHost : EngineHost
     private readonly WindowGraphics2D graphics;
     private bool captureThisFrame;
     private readonly List<string> pendingScreenshots = new();
+    private readonly List<string> screenshotFailures = new();
     private bool minimised;
     private bool windowOpen;
 
@@ -138,21 +139,46 @@ public sealed class WindowHost : EngineHost
         }
     }
 
-    private static void WriteScreenshot(string path)
+    /// <summary>Screenshots that could not be written, each with the reason; the caller decides the exit code.</summary>
+    public IReadOnlyList<string> ScreenshotFailures => screenshotFailures;
+
+    private void WriteScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null) Directory.CreateDirectory(dir);
+            // Opened here first because raylib only says that it failed, never why.
+            using (new FileStream(full, FileMode.Create, FileAccess.Write)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            FailScreenshot(path, e.Message);
+            return;
+        }
         Image image = LoadImageFromScreen();
         try
         {
-            if (!ExportImage(image, full)) Log.Error($"[Window] Could not write the screenshot to '{full}'.");
+            if (!ExportImage(image, full))
+            {
+                File.Delete(full);
+                FailScreenshot(full, "the picture could not be encoded for that file name (a .png name works)");
+            }
         }
         finally
         {
             UnloadImage(image);
         }
+    }
+
+    private void FailScreenshot(string path, string reason)
+    {
+        string message = $"Could not write the screenshot '{path}': {reason.TrimEnd('.')}.";
+        screenshotFailures.Add(message);
+        Log.Error("[Window] " + message);
     }
 
     /// <summary>Quits: components hear OnApplicationQuit, the systems let go of GPU and audio resources, the window closes.</summary>
