@@ -104,4 +104,24 @@ public class GameInitaliserTests
         Assert.Contains("NoSuchScene", error.Message);
         Assert.Null(SceneManager.ActiveScene);
     }
+
+    [Theory]
+    [InlineData("a key given twice", "{\"SettingsMusic\":1,\"SettingsMusic\":0}")]
+    [InlineData("a folder in its place", null)]
+    public void AnUnreadableStore_StillReachesTheHomeScene_WithDefaultsAndNoException(string why, string? content)
+    {
+        using var t = new GameTestHost();
+        string path = Path.Combine(t.DataPath, Prefs.FileName);
+        if (content is null) Directory.CreateDirectory(path);
+        else File.WriteAllText(path, content);
+        GameScenes.Register();
+        t.Host.LoadFirstScene();
+
+        t.Host.Step(GameScenes.LoadingDelay + 0.1f);
+
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+        Assert.False(AudioManager.Instance!.BGMMuted, why);
+        Assert.DoesNotContain(t.Logged, l => l.type == LogType.Exception);
+        Assert.True(File.Exists(path + ".corrupt") || Directory.Exists(path + ".corrupt"), why);
+    }
 }
