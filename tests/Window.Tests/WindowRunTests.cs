@@ -92,14 +92,20 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         return n;
     }
 
+    /// <summary>A plain file in the scratch folder, to stand where a folder is wanted.</summary>
+    private string FileInTheWay()
+    {
+        string file = game.PathOf("taken");
+        File.WriteAllText(file, "not a folder");
+        return file;
+    }
+
     [Theory]
     [InlineData("a folder under a file")]
     [InlineData("a folder")]
     public void AScreenshotThatCannotBeWritten_SaysWhy_AndExitsNonZero(string what)
     {
-        string file = game.PathOf("taken");
-        File.WriteAllText(file, "not a folder");
-        string target = what == "a folder" ? game.Folder : Path.Combine(file, "shot.png");
+        string target = what == "a folder" ? game.Folder : Path.Combine(FileInTheWay(), "shot.png");
 
         var run = game.Run(screen, ["--frames", "20", "--screenshot", target]);
 
@@ -112,8 +118,7 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     [InlineData("a folder under a file")]
     public void ADataFolderThatCannotBeUsed_IsNamedWithHowToChooseAnother_AndExitCodeOne(string what)
     {
-        string file = game.PathOf("taken");
-        File.WriteAllText(file, "not a folder");
+        string file = FileInTheWay();
         string folder = what == "a file" ? file : Path.Combine(file, "kobu");
 
         // The later --data-dir wins over the one every run is given.
