@@ -9,11 +9,14 @@ public static class UICommon
     /// <summary>The engine's UI layer.</summary>
     public const int UILayer = 5;
 
-    /// <summary>Any canvas of the scene, or a new screen-overlay canvas with a scaler and a hit tester.</summary>
+    /// <summary>
+    /// Any canvas of the scene, or a new screen-overlay canvas with a scaler and a hit tester. The save notice's
+    /// canvas is never taken: it outlives the scene, and so would whatever was built on it.
+    /// </summary>
     public static Canvas AddCanvas()
     {
         AddEventSystem();
-        var existing = SceneObject.FindObjectOfType<Canvas>(true);
+        var existing = SceneObject.FindObjectsOfType<Canvas>(true).Find(c => c.GetComponent<SaveNotice>() is null);
         if (existing is not null) return existing;
         var obj = new SceneObject("Canvas") { Layer = UILayer };
         var canvas = obj.AddComponent<Canvas>();

@@ -30,4 +30,16 @@ public class SaveNoticeTests
         test.Host.RunFrames(1);
         Assert.False(notice.Showing);
     }
+
+    [Fact]
+    public void ASceneAskingForACanvas_GetsItsOwn_NotTheNoticesThatOutlivesIt()
+    {
+        using var test = new GameTestHost();
+        var notice = SaveNotice.Create();
+
+        var canvas = UICommon.AddCanvas();
+
+        Assert.Null(canvas.GetComponent<SaveNotice>());
+        Assert.NotSame(notice.SceneObject, canvas.SceneObject);
+    }
 }
