@@ -4,6 +4,7 @@ namespace Varnook.Engine;
 /// A sound: mono samples from -1 to 1 at a sample rate, built in code (synthesised effects) or read from a
 /// WAV file. A drawing host with an audio device uploads it once, on first play.
 /// </summary>
+[Asset]
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate)

@@ -13,8 +13,8 @@ public abstract class Collider : Component
     private Vector3 center;
     private float friction = 0.6f;
     private float bounciness;
-    internal PhysicsBody? owner;
-    internal PhysicsBody? staticBody;
+    [NotCopied] internal PhysicsBody? owner;
+    [NotCopied] internal PhysicsBody? staticBody;
 
     /// <summary>Offset of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -61,13 +61,6 @@ public abstract class Collider : Component
 
     /// <summary>The shape's local placement (offset and any axis turn) before the object's transform.</summary>
     internal virtual Matrix4x4 ShapeMatrix => Matrix4x4.CreateTranslation(center);
-
-    protected internal override void Awake()
-    {
-        // A copy made by Instantiate arrives with the original's links; it must build its own.
-        owner = null;
-        staticBody = null;
-    }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.ColliderChanged(this);
 

@@ -20,15 +20,15 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints constraints;
     private Vector3 velocity;
     private Vector3 angularVelocity;
-    internal Vector3 pendingForce;
-    internal Vector3 pendingTorque;
-    internal Vector3 pendingAngularImpulse;
-    internal Vector3 pendingVelocityChange;
-    internal Vector3 pendingAngularVelocityChange;
-    internal Vector3? movePosition;
-    internal Quaternion? moveRotation;
+    [NotCopied] internal Vector3 pendingForce;
+    [NotCopied] internal Vector3 pendingTorque;
+    [NotCopied] internal Vector3 pendingAngularImpulse;
+    [NotCopied] internal Vector3 pendingVelocityChange;
+    [NotCopied] internal Vector3 pendingAngularVelocityChange;
+    [NotCopied] internal Vector3? movePosition;
+    [NotCopied] internal Quaternion? moveRotation;
     internal bool? pendingAwake;
-    internal PhysicsBody? body;
+    [NotCopied] internal PhysicsBody? body;
     internal bool needsNewBody;
 
     /// <summary>Kilograms; must be positive.</summary>
@@ -212,13 +212,6 @@ public sealed class Rigidbody : Component
     {
         pendingAwake = true;
         body?.Wake();
-    }
-
-    protected internal override void Awake()
-    {
-        // A copy made by Instantiate arrives with the original's links and pending input; it starts fresh.
-        body = null;
-        ClearPending();
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.RigidbodyChanged(this);

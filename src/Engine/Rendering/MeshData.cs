@@ -6,6 +6,7 @@ namespace Varnook.Engine;
 /// A triangle mesh built in code: positions and normals per vertex, three indices per triangle, wound
 /// counter-clockwise seen from outside. The drawing host uploads it once, on first draw.
 /// </summary>
+[Asset]
 public sealed class MeshData
 {
     public MeshData(Vector3[] positions, Vector3[] normals, int[] indices, string name = "")

@@ -4,6 +4,7 @@ namespace Varnook.Engine;
 /// A picture that can be drawn: made from RGBA pixels on the CPU, and uploaded by a drawing host when first
 /// drawn. Headless hosts never upload. Pixels are row-major from the top left.
 /// </summary>
+[Asset]
 public sealed class Texture
 {
     public Texture(int width, int height, byte[] rgba)

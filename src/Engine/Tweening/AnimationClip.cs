@@ -6,6 +6,7 @@ namespace Varnook.Engine;
 /// A short tweened motion of a transform that an <see cref="Animator"/> plays on a trigger. A clip either returns
 /// to the pose it started from (a pop, a shake) or leaves the transform in a new state (scaled up when selected).
 /// </summary>
+[Asset]
 public sealed class AnimationClip
 {
     private readonly Func<Transform, Action<float>> bind;

@@ -27,9 +27,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    public UIAction<string> OnValueChanged { get; private set; } = new();
+    public UIAction<string> OnValueChanged { get; } = new();
 
-    public UIAction<string> OnEndEdit { get; private set; } = new();
+    public UIAction<string> OnEndEdit { get; } = new();
 
     public bool IsFocused => ReferenceEquals(focused, this) && IsActiveAndEnabled;
 
@@ -85,8 +85,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected internal override void Awake()
     {
-        OnValueChanged = OnValueChanged.Clone();
-        OnEndEdit = OnEndEdit.Clone();
         base.Awake();
         Refresh();
     }

@@ -1,6 +1,7 @@
 namespace Varnook.Engine.UI;
 
 /// <summary>Insets of a layout group's children from its edges, in canvas units.</summary>
+[Serializable]
 public sealed class RectOffset
 {
     public RectOffset() { }

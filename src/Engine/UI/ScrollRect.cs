@@ -34,7 +34,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public bool Inertia { get; set; } = true;
 
     /// <summary>Raised with the normalised position after it changed.</summary>
-    public UIAction<Vector2> OnValueChanged { get; private set; } = new();
+    public UIAction<Vector2> OnValueChanged { get; } = new();
 
     public RectTransform ViewRect => Viewport ?? RectTransform.Of(SceneObject);
 
@@ -82,11 +82,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>How far the content can move, in canvas units, along x and y.</summary>
     private Vector2 Range => Content is null ? Vector2.Zero : Vector2.Max(Vector2.Zero, Content.Size - ViewRect.Size);
-
-    protected internal override void Awake()
-    {
-        OnValueChanged = OnValueChanged.Clone();
-    }
 
     protected internal override void Start()
     {

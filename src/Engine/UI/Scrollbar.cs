@@ -8,7 +8,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
     private float value;
     private float size = 0.2f;
 
-    public UIAction<float> OnValueChanged { get; private set; } = new();
+    public UIAction<float> OnValueChanged { get; } = new();
 
     public RectTransform? HandleRect { get; set; }
 
@@ -57,7 +57,6 @@ public sealed class Scrollbar : Selectable, IDragHandler
 
     protected internal override void Awake()
     {
-        OnValueChanged = OnValueChanged.Clone();
         base.Awake();
         UpdateVisuals();
     }

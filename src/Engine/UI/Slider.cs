@@ -8,7 +8,7 @@ public sealed class Slider : Selectable, IDragHandler
 {
     private float value;
 
-    public UIAction<float> OnValueChanged { get; private set; } = new();
+    public UIAction<float> OnValueChanged { get; } = new();
 
     public RectTransform? FillRect { get; set; }
 
@@ -58,7 +58,6 @@ public sealed class Slider : Selectable, IDragHandler
 
     protected internal override void Awake()
     {
-        OnValueChanged = OnValueChanged.Clone();
         base.Awake();
         UpdateVisuals();
     }

@@ -5,7 +5,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
 
-    public UIAction<bool> OnValueChanged { get; private set; } = new();
+    public UIAction<bool> OnValueChanged { get; } = new();
 
     /// <summary>The mark shown while the toggle is on.</summary>
     public Graphic? Graphic { get; set; }
@@ -35,7 +35,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void Awake()
     {
-        OnValueChanged = OnValueChanged.Clone();
         base.Awake();
         SetIsOnWithoutNotify(isOn);
     }

@@ -1,6 +1,7 @@
 namespace Varnook.Engine.UI;
 
 /// <summary>A list of listeners a control calls in the order they were added (a button's click, say).</summary>
+[Serializable]
 public sealed class UIAction
 {
     private readonly List<Action> listeners = new();
@@ -12,14 +13,6 @@ public sealed class UIAction
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
-
-    /// <summary>A separate list with the same listeners, for a control copied from a template.</summary>
-    public UIAction Clone()
-    {
-        var copy = new UIAction();
-        copy.listeners.AddRange(listeners);
-        return copy;
-    }
 
     public void Invoke()
     {

@@ -1,6 +1,7 @@
 namespace Varnook.Engine.UI;
 
 /// <summary>A list of listeners that take a value (a slider's new value, say), called in the order they were added.</summary>
+[Serializable]
 public sealed class UIAction<T>
 {
     private readonly List<Action<T>> listeners = new();
@@ -12,14 +13,6 @@ public sealed class UIAction<T>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
-
-    /// <summary>A separate list with the same listeners, for a control copied from a template.</summary>
-    public UIAction<T> Clone()
-    {
-        var copy = new UIAction<T>();
-        copy.listeners.AddRange(listeners);
-        return copy;
-    }
 
     public void Invoke(T value)
     {

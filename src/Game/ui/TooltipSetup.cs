@@ -5,6 +5,7 @@ using Varnook.Engine.UI;
 namespace Varnook.UI;
 
 /// <summary>A widget's tooltip: its text and how long it stays (0: no tooltip), its look, and how clicks and exits treat it.</summary>
+[Serializable]
 public sealed class TooltipSetup
 {
     public string? Text;

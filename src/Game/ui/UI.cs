@@ -34,11 +34,11 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
     /// <summary>The widget whose click the back key imitates.</summary>
     public UIWidget? backButton;
 
-    protected internal List<UI> childUIs = new();
+    [NotCopied] protected internal List<UI> childUIs = new();
     protected UIManager? uiManager;
-    protected bool initialized;
-    protected bool OnInitializeCalled;
-    protected List<IUIWidgetOnClickListener> onClickListeners = new();
+    [NotCopied] protected bool initialized;
+    [NotCopied] protected bool OnInitializeCalled;
+    [NotCopied] protected List<IUIWidgetOnClickListener> onClickListeners = new();
     private Image? dimmingLayer;
 
     public object? CustomData { get; set; }
@@ -47,6 +47,7 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
 
     public CanvasScaler? CanvasScaler { get; private set; }
 
+    [field: NotCopied]
     public UIEvents? EventReceiver { get; protected set; }
 
     public float ScaleFactor
@@ -327,14 +328,4 @@ public class UI : UIBase, IUIWidgetOnClickDispatcher
     protected virtual void OnHover(UIWidget widget, bool isHovering, PointerEventData? eventData) { }
 
     protected virtual void OnSelected(UIWidget? widget, UI fromUI) { }
-
-    internal override void ResetCopiedState()
-    {
-        base.ResetCopiedState();
-        childUIs = new List<UI>();
-        onClickListeners = new List<IUIWidgetOnClickListener>();
-        initialized = false;
-        OnInitializeCalled = false;
-        EventReceiver = null;
-    }
 }

@@ -20,9 +20,10 @@ public abstract class UIBase : Component
     /// <summary>The state as set by the scene or last written through <see cref="State"/>.</summary>
     public WidgetState state = WidgetState.INTERACTIVE;
 
-    protected internal List<UIWidget> childWidgets = new();
-    protected internal List<GraphicsState> graphicsStates = new();
-    protected internal bool graphicsStatesCached;
+    // A node's children and graphics are found when it is initialised in its place, so a copy finds its own.
+    [NotCopied] protected internal List<UIWidget> childWidgets = new();
+    [NotCopied] protected internal List<GraphicsState> graphicsStates = new();
+    [NotCopied] protected internal bool graphicsStatesCached;
     protected internal bool parentVisible = true;
     protected internal WidgetState parentState = WidgetState.INTERACTIVE;
     protected internal bool cachedVisible = true;
@@ -30,7 +31,7 @@ public abstract class UIBase : Component
     protected internal bool visibleInHierarchy = true;
     protected internal WidgetState stateInHierarchy = WidgetState.INTERACTIVE;
 
-    private RectTransform? rectTransform;
+    [NotCopied] private RectTransform? rectTransform;
 
     /// <summary>The node's own layout rectangle.</summary>
     public RectTransform RectTransform
@@ -40,8 +41,10 @@ public abstract class UIBase : Component
     }
 
     /// <summary>The receiver this node reports to: its container's, or for a child container its parent's.</summary>
+    [field: NotCopied]
     public UIEvents? EventTarget { get; set; }
 
+    [field: NotCopied]
     public UI? ParentUI { get; protected set; }
 
     public List<UIWidget> ChildWidgets => childWidgets;
@@ -272,17 +275,6 @@ public abstract class UIBase : Component
         for (int i = 0; i < graphicsStates.Count; i++)
             if (ReferenceEquals(graphicsStates[i].Graphic, graphic)) return graphicsStates[i];
         return null;
-    }
-
-    /// <summary>Forgets the framework state copied from an original, so a duplicate initialises afresh.</summary>
-    internal virtual void ResetCopiedState()
-    {
-        childWidgets = new List<UIWidget>();
-        graphicsStates = new List<GraphicsState>();
-        graphicsStatesCached = false;
-        EventTarget = null;
-        ParentUI = null;
-        rectTransform = null;
     }
 
     protected static WidgetState Min(WidgetState a, WidgetState b) => a < b ? a : b;

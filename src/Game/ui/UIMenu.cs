@@ -31,13 +31,13 @@ public class UIMenu : UI
     /// <summary>Turns the tracking of items in the viewport on.</summary>
     public bool _UpdateOnlyOnVisible;
 
-    protected bool mInitialized;
+    [NotCopied] protected bool mInitialized;
     protected SceneObject? mWidgetPoolParent;
-    protected UIWidget? mSelectedWidget;
-    protected List<UIWidget> mWidgetPool = new();
+    [NotCopied] protected UIWidget? mSelectedWidget;
+    [NotCopied] protected List<UIWidget> mWidgetPool = new();
     protected Vector2 mPrevScrollValue;
-    protected List<UIWidget> mCurrentVisibleWidgets = new();
-    protected List<UIWidget> mNewVisibleWidgets = new();
+    [NotCopied] protected List<UIWidget> mCurrentVisibleWidgets = new();
+    [NotCopied] protected List<UIWidget> mNewVisibleWidgets = new();
     private Routine? viewCheck;
     private bool viewCheckMissed;
 
@@ -326,15 +326,5 @@ public class UIMenu : UI
             if (scroll.VerticalScrollbar is { } v) v.Interactable = on;
         }
         OnMenuStateChanged?.Invoke(newStateInHierarchy);
-    }
-
-    internal override void ResetCopiedState()
-    {
-        base.ResetCopiedState();
-        mInitialized = false;
-        mWidgetPool = new List<UIWidget>();
-        mCurrentVisibleWidgets = new List<UIWidget>();
-        mNewVisibleWidgets = new List<UIWidget>();
-        mSelectedWidget = null;
     }
 }

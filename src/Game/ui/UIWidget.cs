@@ -24,16 +24,18 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
     protected internal Selectable? selectable;
     protected internal Graphic? graphic;
     protected internal NonDrawableGraphic? raycastCaptureGraphic;
-    protected bool initialized;
-    protected bool isHovering;
-    protected bool isPressed;
-    protected bool isDragging;
+    [NotCopied] protected bool initialized;
+    [NotCopied] protected bool isHovering;
+    [NotCopied] protected bool isPressed;
+    [NotCopied] protected bool isDragging;
     protected Vector2 pointerAttachOffset;
-    protected int fingerIDAttachedTo = -1;
+    [NotCopied] protected int fingerIDAttachedTo = -1;
     protected bool previousCanReceiveInput;
 
+    [field: NotCopied]
     public UIWidget? ParentWidget { get; protected set; }
 
+    [field: NotCopied]
     public bool IsAttachedToPointer { get; private set; }
 
     /// <summary>A free slot for callers; screens keep the shown item here.</summary>
@@ -399,7 +401,6 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
         var parent = autoAddToSameParent ? Transform.Parent : null;
         var copyObject = SceneObject.Instantiate(SceneObject, parent);
         var copy = copyObject.GetComponent<UIWidget>()!;
-        foreach (var node in copyObject.GetComponentsInChildren<UIBase>(true)) node.ResetCopiedState();
         if (autoAddToSameParent)
         {
             if (ParentWidget is { } parentWidget) parentWidget.AddWidget(copy);
@@ -429,14 +430,4 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
     public void SetDragging(bool isDragging) => this.isDragging = isDragging;
 
     public void Reset() { }
-
-    internal override void ResetCopiedState()
-    {
-        base.ResetCopiedState();
-        initialized = false;
-        isHovering = isPressed = isDragging = false;
-        ParentWidget = null;
-        IsAttachedToPointer = false;
-        fingerIDAttachedTo = -1;
-    }
 }
