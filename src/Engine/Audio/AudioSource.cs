@@ -7,8 +7,8 @@ namespace Varnook.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioVoiceState? main;
-    private readonly List<AudioVoiceState> shots = new();
+    [NotCopied] private AudioVoiceState? main;
+    [NotCopied] private readonly List<AudioVoiceState> shots = new();
     private float volume = 1f;
     private bool loop;
     private bool mute;

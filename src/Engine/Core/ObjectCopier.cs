@@ -14,7 +14,8 @@ namespace Varnook.Engine;
 /// <item>Arrays, lists, dictionaries, sets, queues, stacks and records marked <see cref="SerializableAttribute"/>
 /// (and structs holding references): copied deeply, each element by this same rule; objects reached twice in
 /// one copy are copied once.</item>
-/// <item>Fields marked <see cref="NotCopiedAttribute"/>: as a new component starts them.</item>
+/// <item>Fields marked <see cref="NotCopiedAttribute"/>: as a new component starts them; handles of running work
+/// (types marked <see cref="NotCopiedAttribute"/>: routines, tweens): null.</item>
 /// <item>Delegates: kept when they call static code or objects outside the subtree; one bound into the copied
 /// subtree, and any other kind of object, cannot be copied safely and stop the copy with an error naming the
 /// component and the field.</item>
@@ -41,6 +42,7 @@ internal sealed class ObjectCopier
     private enum Kind
     {
         Keep,
+        Drop,
         SceneObject,
         Transform,
         Component,
@@ -86,6 +88,8 @@ internal sealed class ObjectCopier
         {
             case Kind.Keep:
                 return value;
+            case Kind.Drop:
+                return null;
             case Kind.SceneObject:
                 return Objects.TryGetValue((SceneObject)value, out var obj) ? obj : value;
             case Kind.Transform:
@@ -218,6 +222,7 @@ internal sealed class ObjectCopier
         if (type == typeof(Transform)) return Kind.Transform;
         if (typeof(Component).IsAssignableFrom(type)) return Kind.Component;
         if (typeof(Delegate).IsAssignableFrom(type)) return Kind.Delegate;
+        if (type.IsDefined(typeof(NotCopiedAttribute), false)) return Kind.Drop;
         if (IsShared(type) || IsPlain(type)) return Kind.Keep;
         if (type.IsArray) return Kind.Array;
         if (CollectionCopiers.Supports(type)) return Kind.Collection;

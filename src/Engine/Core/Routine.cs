@@ -7,6 +7,7 @@ namespace Varnook.Engine;
 /// (game time), <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>, any
 /// <see cref="IKeepWaiting"/> (asked once per frame), another <see cref="Routine"/>, or a nested enumerator.
 /// </summary>
+[NotCopied]
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();

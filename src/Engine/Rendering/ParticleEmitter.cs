@@ -18,11 +18,14 @@ public sealed class ParticleEmitter : Component, IParticleSource
         public float Life;
     }
 
-    private readonly List<Particle> live = new();
-    private readonly List<ParticleState> states = new();
+    [NotCopied] private readonly List<Particle> live = new();
+    [NotCopied] private readonly List<ParticleState> states = new();
     private bool statesDirty;
     private float rateCarry;
-    private Random random = new();
+    private int? seed;
+
+    // Made on first use, so a copy of a seeded emitter repeats the same launches instead of sharing one sequence.
+    [NotCopied] private Random? random;
 
     /// <summary>Particles one <see cref="Play"/> throws.</summary>
     public int BurstCount { get; set; } = 12;
@@ -81,7 +84,13 @@ public sealed class ParticleEmitter : Component, IParticleSource
     public int ParticleCount => live.Count;
 
     /// <summary>Makes the random launches repeatable.</summary>
-    public void SetSeed(int seed) => random = new Random(seed);
+    public void SetSeed(int seed)
+    {
+        this.seed = seed;
+        random = new Random(seed);
+    }
+
+    private Random Random => random ??= seed is { } s ? new Random(s) : new Random();
 
     public IReadOnlyList<ParticleState> Particles
     {
@@ -186,7 +195,7 @@ public sealed class ParticleEmitter : Component, IParticleSource
         statesDirty = false;
     }
 
-    private float Signed() => (float)(random.NextDouble() * 2 - 1);
+    private float Signed() => (float)(Random.NextDouble() * 2 - 1);
 
     private Vector3 InsideSphere()
     {
@@ -202,8 +211,8 @@ public sealed class ParticleEmitter : Component, IParticleSource
     {
         float half = Math.Clamp(Spread, 0, 180) * MathF.PI / 180f;
         float cosMin = MathF.Cos(half);
-        float z = 1 - (float)random.NextDouble() * (1 - cosMin);
-        float phi = (float)random.NextDouble() * MathF.Tau;
+        float z = 1 - (float)Random.NextDouble() * (1 - cosMin);
+        float phi = (float)Random.NextDouble() * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
         var local = new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
         var rotation = FromZTo(axis);

@@ -7,7 +7,7 @@ namespace Varnook.Engine;
 public sealed class Animator : Component
 {
     private Dictionary<string, AnimationClip> clips = NewDefaultClips();
-    private Tween? playing;
+    [NotCopied] private Tween? playing;
     private AnimationClip? playingClip;
 
     /// <summary>The trigger of the clip playing now, or null.</summary>

@@ -8,6 +8,7 @@ namespace Varnook.Engine;
 /// delay is over. Tweens advance in the animation stage of the frame, on the main thread; a tween whose
 /// <see cref="Target"/> is destroyed stops without completing.
 /// </summary>
+[NotCopied]
 public sealed class Tween
 {
     private readonly Action? begin;

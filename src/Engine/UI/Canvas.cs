@@ -11,7 +11,7 @@ public sealed class Canvas : Component, IDrawable2D
     private bool overrideSorting;
     private RectTransform? rectTransform;
 
-    internal readonly List<Graphic> drawList = new();
+    [NotCopied] internal readonly List<Graphic> drawList = new();
     internal bool isLayer;
     internal int enableStamp;
 

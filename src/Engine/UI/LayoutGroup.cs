@@ -9,7 +9,7 @@ namespace Varnook.Engine.UI;
 public abstract class LayoutGroup : Component
 {
     private RectTransform? rectTransform;
-    private readonly List<RectTransform> rectChildren = new();
+    [NotCopied] private readonly List<RectTransform> rectChildren = new();
 
     public RectOffset Padding { get; set; } = new();
 

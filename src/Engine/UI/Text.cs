@@ -3,7 +3,7 @@ namespace Varnook.Engine.UI;
 /// <summary>A plain label in the game's font: size in canvas units, alignment, colour, wrapping at its width.</summary>
 public class Text : Graphic
 {
-    private protected readonly TextLayout layout = new();
+    [NotCopied] private protected readonly TextLayout layout = new();
     private string text = "";
 
     // Drawn by an input field that owns this label: a caret after this many characters, or none below 0.

@@ -4,6 +4,7 @@ namespace Varnook.Games.Kobu.Level;
 /// A board entry of a level file: a catalogue kind, "?" (any kind) or "!" followed by a kind (any kind but
 /// that one), and how many objects of it to place.
 /// </summary>
+[Serializable]
 public class BoardData
 {
     public string id = "";

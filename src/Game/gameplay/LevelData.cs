@@ -1,6 +1,7 @@
 namespace Varnook.Games.Kobu.Level;
 
 /// <summary>A level file as read from its bundle. Each load gives a new record, so callers may change their copy.</summary>
+[Serializable]
 public sealed class LevelData
 {
     /// <summary>The countdown, in seconds.</summary>

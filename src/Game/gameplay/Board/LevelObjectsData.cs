@@ -6,6 +6,7 @@ namespace Varnook.Games.Kobu;
 /// The object catalogue: every kind a level may name, with its template and picture. The editor-set list is
 /// turned into a map on first use (the first entry of an identifier wins) and then dropped.
 /// </summary>
+[Varnook.Engine.Asset]
 public sealed class LevelObjectsData
 {
     public List<GameObjectData>? _boardData;

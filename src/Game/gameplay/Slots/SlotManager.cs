@@ -28,7 +28,7 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     private int[] slotCalculationArray = [];
     private readonly List<KeyValuePair<int, int>> slotSwapData = new();
     private readonly Dictionary<int, Vector3> positionDictionary = new();
-    private readonly Dictionary<Slot, (Tween tween, Vector3 target)> slides = new();
+    [NotCopied] private readonly Dictionary<Slot, (Tween tween, Vector3 target)> slides = new();
 
     // Selections accepted while every slot was still taken (a triple waiting for its landing); placed as slots free.
     private readonly Queue<MatchElement> pendingFills = new();
