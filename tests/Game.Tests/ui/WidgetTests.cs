@@ -209,4 +209,22 @@ public sealed class WidgetTests : IDisposable
         Assert.NotSame(original.ChildWidgets[0], copy.ChildWidgets[0]);
         Assert.Same(copy.SceneObject, copy.ChildWidgets[0].SceneObject.Transform.Parent!.SceneObject);
     }
+
+    [Fact]
+    public void Duplicate_HasATooltipOfItsOwn()
+    {
+        UIWidget original = null!;
+        UiFixture.Screen<RecordingUI>("Screen", root =>
+        {
+            original = UiFixture.Widget(root, "Item");
+            original.tooltipSetup.Text = "Apple";
+        });
+        var first = original.Duplicate(autoAddToSameParent: true);
+        var second = original.Duplicate(autoAddToSameParent: true);
+
+        first.tooltipSetup.Text = "Pear";
+
+        Assert.Equal("Apple", original.tooltipSetup.Text);
+        Assert.Equal("Apple", second.tooltipSetup.Text);
+    }
 }
