@@ -8,6 +8,7 @@ public sealed partial class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool building;
 
     /// <summary>Creates an active object in the active scene, under <paramref name="parent"/> when given.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
@@ -40,6 +41,33 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Creates a dormant template root: no hooks run on it or its children until it is instantiated.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, template: true);
 
+    /// <summary>
+    /// Creates an object (under <paramref name="parent"/> when given) and lets <paramref name="build"/> add its
+    /// components and children and set their fields before any hook runs on them: the object counts as inactive
+    /// while <paramref name="build"/> runs, and its hooks run, in tree order, once it returns. A build that throws
+    /// leaves nothing behind.
+    /// </summary>
+    public static SceneObject Build(string name, Transform? parent, Action<SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var obj = new SceneObject(name, parent) { building = true };
+        try
+        {
+            build(obj);
+        }
+        catch
+        {
+            DestroyImmediate(obj);
+            throw;
+        }
+        obj.building = false;
+        obj.OnActiveChanged(false);
+        return obj;
+    }
+
+    /// <inheritdoc cref="Build(string, Transform?, Action{SceneObject})"/>
+    public static SceneObject Build(string name, Action<SceneObject> build) => Build(name, null, build);
+
     public Transform Transform { get; }
 
     /// <summary>The scene the object lives in; null for templates.</summary>
@@ -65,7 +93,7 @@ public sealed partial class SceneObject : EngineObject
         {
             if (IsTemplate || destroyed) return false;
             for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject.activeSelf) return false;
+                if (!t.SceneObject.activeSelf || t.SceneObject.building) return false;
             return true;
         }
     }
@@ -80,17 +108,42 @@ public sealed partial class SceneObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
+    /// <summary>
+    /// Adds a <typeparamref name="T"/> and hands it to <paramref name="configure"/> before any of its hooks run;
+    /// on an active object <see cref="Component.Awake"/> and <see cref="Component.OnEnable"/> follow once
+    /// <paramref name="configure"/> returns. A configure that throws leaves the object without the component.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        Attach(component, c =>
+        {
+            try
+            {
+                configure((T)c);
+            }
+            catch
+            {
+                RemoveComponent(c);
+                throw;
+            }
+        });
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type} is not a component.", nameof(type));
         return Attach((Component)Activator.CreateInstance(type)!);
     }
 
-    private Component Attach(Component component)
+    private Component Attach(Component component, Action<Component>? configure = null)
     {
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Bind(this);
         components.Add(component);
+        configure?.Invoke(component);
         if (ActiveInHierarchy) component.Activate();
         return component;
     }
@@ -202,7 +255,7 @@ public sealed partial class SceneObject : EngineObject
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).SceneObject;
-            if (child.activeSelf) child.ActivateTree();
+            if (child.activeSelf && !child.building) child.ActivateTree();
         }
     }
 
@@ -212,7 +265,7 @@ public sealed partial class SceneObject : EngineObject
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).SceneObject;
-            if (child.activeSelf) child.DeactivateTree();
+            if (child.activeSelf && !child.building) child.DeactivateTree();
         }
     }
 

@@ -70,6 +70,70 @@ public class LifecycleTests
         Assert.Equal("x:OnDisable", r.Journal[^1]);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "configure", "x:Awake", "x:OnEnable" })]
+    [InlineData(false, new[] { "configure" })]
+    public void AddComponent_WithConfigure_RunsItBeforeAnyHook(bool active, string[] expected)
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("x");
+        obj.SetActive(active);
+        var r = obj.AddComponent<Recorder>(r =>
+        {
+            Assert.Same(r, obj.GetComponent<Recorder>());
+            r.Journal = journal;
+            journal.Add("configure");
+        });
+
+        Assert.Equal(expected, journal);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "configure", "x:Awake", "x:OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void Build_RunsTheHooksOfTheWholeTree_OnlyOnceItReturns()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var root = SceneObject.Build("root", obj =>
+        {
+            obj.AddComponent<Recorder>().Journal = journal;
+            new SceneObject("child", obj.Transform).AddComponent<Recorder>().Journal = journal;
+            Assert.False(obj.ActiveInHierarchy);
+            journal.Add("built");
+        });
+
+        Assert.Equal(new[] { "built", "root:Awake", "root:OnEnable", "child:Awake", "child:OnEnable" }, journal);
+        Assert.True(root.ActiveInHierarchy);
+        Assert.True(root.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("configure")]
+    [InlineData("build")]
+    public void ConfigureOrBuild_ThatThrows_LeavesNothingBehind(string which)
+    {
+        using var t = new TestHost();
+        var obj = new SceneObject("x");
+        var journal = new List<string>();
+        void Fail(Recorder r)
+        {
+            r.Journal = journal;
+            throw new InvalidOperationException("bad setting");
+        }
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (which == "configure") obj.AddComponent<Recorder>(Fail);
+            else SceneObject.Build("built", obj.Transform, b => Fail(b.AddComponent<Recorder>()));
+        });
+
+        Assert.Empty(journal);
+        Assert.Null(obj.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Null(obj.Transform.Find("built"));
+    }
+
     private sealed class Thrower : Component
     {
         public int Updates;
