@@ -27,20 +27,17 @@ public class TrayBenchmarks
         host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "kobu-bench", Guid.NewGuid().ToString("N")));
         Slot.AttachFlight = go => go.GetComponent<InstantFlight>() ?? go.AddComponent<InstantFlight>();
         var board = new BenchBoard();
-        var trayObject = new SceneObject("SlotManager");
-        trayObject.SetActive(false);
-        tray = trayObject.AddComponent<SlotManager>();
-        tray.slots = Enumerable.Range(0, 7).Select(i =>
+        SceneObject.Build("SlotManager", trayObject =>
         {
-            var slotObject = new SceneObject("Slot " + i, trayObject.Transform);
-            slotObject.Transform.Position = new Vector3(i * 1.25f, -6, 0);
-            return slotObject.AddComponent<Slot>();
-        }).ToArray();
-        trayObject.SetActive(true);
-        var rulesObject = new SceneObject("MatchMaker");
-        rulesObject.SetActive(false);
-        rulesObject.AddComponent<MatchMaker>().levelGenerator = board;
-        rulesObject.SetActive(true);
+            tray = trayObject.AddComponent<SlotManager>();
+            tray.slots = Enumerable.Range(0, 7).Select(i =>
+            {
+                var slotObject = new SceneObject("Slot " + i, trayObject.Transform);
+                slotObject.Transform.Position = new Vector3(i * 1.25f, -6, 0);
+                return slotObject.AddComponent<Slot>();
+            }).ToArray();
+        });
+        new SceneObject("MatchMaker").AddComponent<MatchMaker>(m => m.levelGenerator = board);
         var boardNode = new SceneObject("Board").Transform;
         MatchElement Make(string kind) => board.Add(kind, boardNode);
         var b1 = Make("B");

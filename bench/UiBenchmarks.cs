@@ -25,27 +25,28 @@ public class UiBenchmarks
         host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "kobu-bench-ui"));
         new SceneObject("UIManager").AddComponent<UIManager>();
 
-        var root = new SceneObject("Screen");
-        root.SetActive(false);
-        RectTransform.Of(root);
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
-        screen = root.AddComponent<UI>();
-        for (int i = 0; i < 200; i++)
+        SceneObject.Build("Screen", root =>
         {
-            // Each widget is a button with a face and a label: 400 graphics in all.
-            var obj = new SceneObject("Widget" + i, root.Transform);
-            RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(i % 10 * 100, i / 10 * 90), new Vector2(96, 86), Vector2.Zero);
-            var face = obj.AddComponent<Image>();
-            obj.AddComponent<Button>();
-            var label = new SceneObject("Label", obj.Transform);
-            RectTransform.Of(label).Stretch();
-            var text = label.AddComponent<Text>();
-            text.Value = "Item " + i;
-            var widget = obj.AddComponent<UIWidget>();
-            widget.background = face;
-            widget.text = text;
-        }
+            RectTransform.Of(root);
+            root.AddComponent<Canvas>();
+            root.AddComponent<CanvasScaler>();
+            screen = root.AddComponent<UI>();
+            for (int i = 0; i < 200; i++)
+            {
+                // Each widget is a button with a face and a label: 400 graphics in all.
+                var obj = new SceneObject("Widget" + i, root.Transform);
+                RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(i % 10 * 100, i / 10 * 90), new Vector2(96, 86), Vector2.Zero);
+                var face = obj.AddComponent<Image>();
+                obj.AddComponent<Button>();
+                var label = new SceneObject("Label", obj.Transform);
+                RectTransform.Of(label).Stretch();
+                var text = label.AddComponent<Text>();
+                text.Value = "Item " + i;
+                var widget = obj.AddComponent<UIWidget>();
+                widget.background = face;
+                widget.text = text;
+            }
+        });
         // A second canvas holding 100 plain panels brings the pointer's ray cast to 500 graphics.
         var under = new SceneObject("Under").AddComponent<Canvas>();
         under.SortingOrder = -1;
@@ -55,7 +56,6 @@ public class UiBenchmarks
             RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(i * 4, 900), new Vector2(40, 40), Vector2.Zero);
             obj.AddComponent<Image>();
         }
-        root.SetActive(true);
         ui = EngineHost.GetSystem<UiSystem>();
         // The pointer rests where no graphic is, so each ray cast visits every graphic.
         host.Pointer.Move(530, 950);

@@ -19,10 +19,12 @@ public static class GalleryScene
         GameScenes.AddCamera(GameScenes.TitleBackground);
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();
-        BuildTooltip();
+        SceneObject.Build("Tooltip", BuildTooltip);
+        SceneObject.Build("Gallery", BuildScreen);
+    }
 
-        var root = new SceneObject("Gallery");
-        root.SetActive(false);
+    private static void BuildScreen(SceneObject root)
+    {
         RectTransform.Of(root);
         root.AddComponent<Canvas>();
         Scaler(root);
@@ -42,8 +44,6 @@ public static class GalleryScene
         BuildGrid(frame);
         BuildFooter(frame, screen);
         screen.popup = BuildPopup(root);
-
-        root.SetActive(true);
     }
 
     private static void BuildHeader(SceneObject root)
@@ -283,10 +283,8 @@ public static class GalleryScene
         return popup;
     }
 
-    private static void BuildTooltip()
+    private static void BuildTooltip(SceneObject obj)
     {
-        var obj = new SceneObject("Tooltip");
-        obj.SetActive(false);
         RectTransform.Of(obj);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = 30000;
@@ -302,7 +300,6 @@ public static class GalleryScene
         var handler = obj.AddComponent<TooltipHandler>();
         handler.mImgBackground = background;
         handler.mTextMesh = text;
-        obj.SetActive(true);
     }
 
     // The whole 1080 by 1920 layout stays on screen in any window; a wider or taller one shows more ground.

@@ -45,13 +45,12 @@ public static class GameScenes
         WebSettings.Apply();
         TimerManager.Create();
         SaveNotice.Create();
-        // Built inactive so the delay is set before the component's creation step schedules the next scene.
-        var initialiser = new SceneObject("GameInitaliser");
-        initialiser.SetActive(false);
-        var component = initialiser.AddComponent<GameInitaliser>();
-        component._loadingDelay = LoadingDelay;
-        component.nextScene = startScene;
-        initialiser.SetActive(true);
+        // The delay and the scene to open are set before the component's creation step schedules the next scene.
+        new SceneObject("GameInitaliser").AddComponent<GameInitaliser>(g =>
+        {
+            g._loadingDelay = LoadingDelay;
+            g.nextScene = startScene;
+        });
     }
 
     private static void BuildHome()

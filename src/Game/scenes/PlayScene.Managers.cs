@@ -23,24 +23,22 @@ public static partial class PlayScene
         var hudObject = new SceneObject("BoardHud");
         var hud = hudObject.AddComponent<BoardHud>();
 
-        var matchObject = new SceneObject("MatchMaker");
-        matchObject.SetActive(false);
-        var matchMaker = matchObject.AddComponent<MatchMaker>();
-        matchMaker.levelGenerator = generator;
-        matchMaker.targetDisplay = hud;
-        matchObject.SetActive(true);
+        var matchMaker = new SceneObject("MatchMaker").AddComponent<MatchMaker>(m =>
+        {
+            m.levelGenerator = generator;
+            m.targetDisplay = hud;
+        });
 
         var endScreens = hudObject.AddComponent<LevelEndStandIn>();
         endScreens.hud = hud;
 
-        var run = new SceneObject("InGameManager");
-        run.SetActive(false);
-        var inGame = run.AddComponent<InGameManager>();
-        inGame.matchMaker = matchMaker;
-        inGame.levelCompleteUI = endScreens;
-        inGame.levelFailUI = endScreens;
-        inGame.objectsPiledUpSfx = GameSounds.PileUp;
-        run.SetActive(true);
+        new SceneObject("InGameManager").AddComponent<InGameManager>(run =>
+        {
+            run.matchMaker = matchMaker;
+            run.levelCompleteUI = endScreens;
+            run.levelFailUI = endScreens;
+            run.objectsPiledUpSfx = GameSounds.PileUp;
+        });
     }
 
     /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
@@ -62,13 +60,12 @@ public static partial class PlayScene
         var puff = Emitter(obj, "Puff", Puff, 10, 0.35f, 2.5f, additive: false);
         var burst = Emitter(obj, "Burst", Spark, 28, 0.6f, 6f, additive: true);
 
-        obj.SetActive(false);
-        var slot = obj.AddComponent<Slot>();
-        slot.spriteRenderer = sprite;
-        slot.poofEffect = puff.Play;
-        slot.mergeEffect = burst.Play;
-        obj.SetActive(true);
-        return slot;
+        return obj.AddComponent<Slot>(slot =>
+        {
+            slot.spriteRenderer = sprite;
+            slot.poofEffect = puff.Play;
+            slot.mergeEffect = burst.Play;
+        });
     }
 
     private static ParticleEmitter Emitter(SceneObject slot, string name, Color color, int count, float life, float speed, bool additive)

@@ -26,8 +26,14 @@ public sealed class SaveNotice : Component
     /// <summary>The notice on its own canvas, kept across scene loads; the first scene creates it once.</summary>
     public static SaveNotice Create()
     {
-        var root = new SceneObject("SaveNotice") { Layer = UICommon.UILayer };
-        root.SetActive(false);
+        SaveNotice notice = null!;
+        SceneObject.Build("SaveNotice", root => notice = Build(root));
+        return notice;
+    }
+
+    private static SaveNotice Build(SceneObject root)
+    {
+        root.Layer = UICommon.UILayer;
         RectTransform.Of(root);
         // Above every screen and popup: the notice must stay readable whatever is open.
         root.AddComponent<Canvas>().SortingOrder = 32000;
@@ -59,7 +65,6 @@ public sealed class SaveNotice : Component
         var notice = root.AddComponent<SaveNotice>();
         notice.banner = banner;
         root.DontDestroyOnLoad();
-        root.SetActive(true);
         return notice;
     }
 

@@ -13,12 +13,7 @@ public class ClockTests
 
     private static TimerManager StartClock(string address)
     {
-        var holder = new SceneObject("Clock");
-        holder.SetActive(false);
-        var clock = holder.AddComponent<TimerManager>();
-        clock.timeProvider = address;
-        holder.SetActive(true);
-        return clock;
+        return new SceneObject("Clock").AddComponent<TimerManager>(clock => clock.timeProvider = address);
     }
 
     [Fact]

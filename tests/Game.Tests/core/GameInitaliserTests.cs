@@ -12,10 +12,7 @@ public class GameInitaliserTests
         var t = new GameTestHost();
         SceneManager.Register("Boot", () =>
         {
-            var obj = new SceneObject("GameInitaliser");
-            obj.SetActive(false);
-            obj.AddComponent<GameInitaliser>()._loadingDelay = delay;
-            obj.SetActive(true);
+            new SceneObject("GameInitaliser").AddComponent<GameInitaliser>(g => g._loadingDelay = delay);
         });
         SceneManager.Register("Next", () => { });
         t.Host.LoadFirstScene();

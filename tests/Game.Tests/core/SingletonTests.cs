@@ -211,10 +211,7 @@ public class SingletonTests
         using var t = new GameTestHost();
         static void Build(string name)
         {
-            var obj = new SceneObject(name);
-            obj.SetActive(false);
-            obj.AddComponent<Found>().persistentOnSceneChange = true;
-            obj.SetActive(true);
+            new SceneObject(name).AddComponent<Found>(f => f.persistentOnSceneChange = true);
         }
         SceneManager.Register("First", () => Build("kept"));
         SceneManager.Register("Second", () => Build("newcomer"));

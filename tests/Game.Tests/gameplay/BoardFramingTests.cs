@@ -58,13 +58,13 @@ public sealed class BoardFramingTests
         var cam = new SceneObject("cam") { Tag = "MainCamera" };
         cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltDegrees * MathF.PI / 180);
         cam.Transform.Position = -Vector3.Transform(-Vector3.UnitZ, cam.Transform.Rotation) * 40;
-        cam.SetActive(false);
         var camera = cam.AddComponent<Camera>();
-        var framing = cam.AddComponent<ScaletoBounds>();
-        framing._col = floor;
-        framing._slots = tray;
-        framing._offset = 2;
-        cam.SetActive(true);
+        var framing = cam.AddComponent<ScaletoBounds>(f =>
+        {
+            f._col = floor;
+            f._slots = tray;
+            f._offset = 2;
+        });
         return (camera, floor, tray, framing);
     }
 }

@@ -32,13 +32,12 @@ public sealed class LevelGeneratorTests
         }).ToArray();
         var plane = new SceneObject("plane");
         plane.SetActive(false);
-        var obj = new SceneObject("generator");
-        obj.SetActive(false);
-        var generator = obj.AddComponent<LevelGenerator>();
-        generator.levelObjectsData = f.Catalogue;
-        generator.spawnPoints = points;
-        generator.spawnPlane = plane;
-        obj.SetActive(true);
+        var generator = new SceneObject("generator").AddComponent<LevelGenerator>(g =>
+        {
+            g.levelObjectsData = f.Catalogue;
+            g.spawnPoints = points;
+            g.spawnPlane = plane;
+        });
         return (generator, plane, points);
     }
 
@@ -134,10 +133,7 @@ public sealed class LevelGeneratorTests
         f.StartPool();
         BuildGenerator(f);
         f.Host.RunFrames(1);
-        var clock = new SceneObject("clock");
-        clock.SetActive(false);
-        clock.AddComponent<TimerManager>().timeProvider = "http://127.0.0.1:9/";
-        clock.SetActive(true);
+        new SceneObject("clock").AddComponent<TimerManager>(c => c.timeProvider = "http://127.0.0.1:9/");
 
         SignalManager.Me!.Fire(new StartLevelSignal());
         Assert.Empty(timer.Starts);

@@ -22,12 +22,7 @@ public class LevelRunPlaySceneTests
         var ticks = new List<TimeSpan>();
         SignalManager.Me.SubscribeSignal<LevelTimerTickSignal>(s => ticks.Add(s.remainingTime));
 
-        var clockObject = new SceneObject("TimerManager");
-        clockObject.SetActive(false);
-        var clock = clockObject.AddComponent<TimerManager>();
-        clock.timeProvider = server.Url;
-        clock.persistentOnSceneChange = true;
-        clockObject.SetActive(true);
+        TimerManager.Create(server.Url);
         Assert.True(LoopbackHttpServer.RunFramesUntil(test.Host, () => TimerManager.Instance!.IsInitialised));
 
         GameScenes.Register();

@@ -35,21 +35,17 @@ public sealed class LevelRunTests : IDisposable
 
     private InGameManager CreateRun(float boosterDelay = 0, float tappableDelay = 0, bool withScreens = true)
     {
-        var holder = new SceneObject("Run");
-        holder.SetActive(false);
-        var run = holder.AddComponent<InGameManager>();
-        run.matchMaker = rules;
-        run.preboosterTriggerDelay = boosterDelay;
-        run.preGameBoosterCooldown = tappableDelay;
-        if (withScreens)
+        return new SceneObject("Run").AddComponent<InGameManager>(run =>
         {
+            run.matchMaker = rules;
+            run.preboosterTriggerDelay = boosterDelay;
+            run.preGameBoosterCooldown = tappableDelay;
+            if (!withScreens) return;
             var screens = new FakeScreens(events);
             run.levelCompleteUI = screens;
             run.levelFailUI = screens;
             run.loadingScreen = screens;
-        }
-        holder.SetActive(true);
-        return run;
+        });
     }
 
     private void Seconds(int count)

@@ -23,27 +23,25 @@ public sealed class SlotTrayFixture : IDisposable
     public SlotTrayFixture(int slotCount = 7, bool timedFlights = false)
     {
         if (!timedFlights) Slot.AttachFlight = go => go.AddComponent<HeldFlight>();
-        var trayObject = new SceneObject("Tray");
-        trayObject.SetActive(false);
-        Tray = trayObject.AddComponent<SlotManager>();
-        var slots = new Slot[slotCount];
-        for (int i = 0; i < slotCount; i++)
+        SlotManager tray = null!;
+        SceneObject.Build("Tray", trayObject =>
         {
-            var slotObject = new SceneObject("Slot " + i, trayObject.Transform);
-            slotObject.Transform.Position = SlotPosition(i);
-            slots[i] = slotObject.AddComponent<Slot>();
-            slots[i].spriteRenderer = slotObject.AddComponent<SpriteRenderer>();
-            int index = i;
-            slots[i].mergeEffect = () => Merged.Add(index);
-        }
-        Tray.slots = slots;
-        trayObject.SetActive(true);
+            tray = trayObject.AddComponent<SlotManager>();
+            var slots = new Slot[slotCount];
+            for (int i = 0; i < slotCount; i++)
+            {
+                var slotObject = new SceneObject("Slot " + i, trayObject.Transform);
+                slotObject.Transform.Position = SlotPosition(i);
+                slots[i] = slotObject.AddComponent<Slot>();
+                slots[i].spriteRenderer = slotObject.AddComponent<SpriteRenderer>();
+                int index = i;
+                slots[i].mergeEffect = () => Merged.Add(index);
+            }
+            tray.slots = slots;
+        });
+        Tray = tray;
 
-        var rulesObject = new SceneObject("Rules");
-        rulesObject.SetActive(false);
-        Rules = rulesObject.AddComponent<MatchMaker>();
-        Rules.levelGenerator = Board;
-        rulesObject.SetActive(true);
+        Rules = new SceneObject("Rules").AddComponent<MatchMaker>(m => m.levelGenerator = Board);
         Rules.OnLevelFinished += Announced.Add;
     }
 

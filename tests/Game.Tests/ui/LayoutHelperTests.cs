@@ -67,13 +67,13 @@ public sealed class LayoutHelperTests : IDisposable
     private static (TooltipHandler handler, Image background) Tooltip()
     {
         var obj = new SceneObject("Tooltip");
-        obj.SetActive(false);
         var background = new SceneObject("Background", obj.Transform).AddComponent<Image>();
         var label = new SceneObject("Label", obj.Transform).AddComponent<RichText>();
-        var handler = obj.AddComponent<TooltipHandler>();
-        handler.mImgBackground = background;
-        handler.mTextMesh = label;
-        obj.SetActive(true);
+        var handler = obj.AddComponent<TooltipHandler>(h =>
+        {
+            h.mImgBackground = background;
+            h.mTextMesh = label;
+        });
         return (handler, background);
     }
 

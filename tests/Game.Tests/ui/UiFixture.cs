@@ -25,13 +25,14 @@ internal sealed class UiFixture : IDisposable
 
     public static T Screen<T>(string name, Action<SceneObject>? build = null) where T : UI, new()
     {
-        var root = new SceneObject(name);
-        root.SetActive(false);
-        RectTransform.Of(root).Stretch();
-        root.AddComponent<Canvas>();
-        var ui = root.AddComponent<T>();
-        build?.Invoke(root);
-        root.SetActive(true);
+        T ui = null!;
+        SceneObject.Build(name, root =>
+        {
+            RectTransform.Of(root).Stretch();
+            root.AddComponent<Canvas>();
+            ui = root.AddComponent<T>();
+            build?.Invoke(root);
+        });
         return ui;
     }
 

@@ -42,13 +42,11 @@ public sealed class TimerManager : Varnook.Singleton<TimerManager>
     /// </summary>
     public static TimerManager Create(string? timeProvider = null)
     {
-        var holder = new SceneObject("TimerManager");
-        holder.SetActive(false);
-        var clock = holder.AddComponent<TimerManager>();
-        if (timeProvider is not null) clock.timeProvider = timeProvider;
-        clock.persistentOnSceneChange = true;
-        holder.SetActive(true);
-        return clock;
+        return new SceneObject("TimerManager").AddComponent<TimerManager>(clock =>
+        {
+            if (timeProvider is not null) clock.timeProvider = timeProvider;
+            clock.persistentOnSceneChange = true;
+        });
     }
 
     protected override void Awake()

@@ -59,16 +59,17 @@ public sealed class AudioManager : Component
     /// </summary>
     public static AudioManager Create(int poolSources = 3)
     {
-        var holder = new SceneObject("AudioManager");
-        holder.SetActive(false);
-        var audio = holder.AddComponent<AudioManager>();
-        audio.bgmSource = new SceneObject("Music", holder.Transform).AddComponent<AudioSource>();
-        audio.voSource = new SceneObject("Voice", holder.Transform).AddComponent<AudioSource>();
-        for (int i = 0; i < poolSources; i++)
-            audio.sfxSources.Add(new SceneObject("Sfx " + i, holder.Transform).AddComponent<AudioSource>());
-        audio.clickSfx = GameSounds.Fill;
-        audio.closeSfx = GameSounds.Landing;
-        holder.SetActive(true);
+        AudioManager audio = null!;
+        SceneObject.Build("AudioManager", holder =>
+        {
+            audio = holder.AddComponent<AudioManager>();
+            audio.bgmSource = new SceneObject("Music", holder.Transform).AddComponent<AudioSource>();
+            audio.voSource = new SceneObject("Voice", holder.Transform).AddComponent<AudioSource>();
+            for (int i = 0; i < poolSources; i++)
+                audio.sfxSources.Add(new SceneObject("Sfx " + i, holder.Transform).AddComponent<AudioSource>());
+            audio.clickSfx = GameSounds.Fill;
+            audio.closeSfx = GameSounds.Landing;
+        });
         return audio;
     }
 
