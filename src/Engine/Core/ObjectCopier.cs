@@ -30,7 +30,8 @@ internal sealed class ObjectCopier
     private static readonly Func<object, object> memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
-    private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
+    // Made on the first deep copy: most copies hold no collection or record at all.
+    private Dictionary<object, object>? copies;
     private Component? copying;
     private FieldInfo? copyingField;
 
@@ -65,10 +66,11 @@ internal sealed class ObjectCopier
 
     private void ApplyPlan(TypePlan plan, object original, object copy)
     {
-        if (plan.Fresh.Length > 0)
+        for (int i = 0; i < plan.FreshValues.Length; i++) plan.FreshValues[i].field.SetValue(copy, plan.FreshValues[i].value);
+        if (plan.FreshObjects.Length > 0)
         {
             var fresh = Activator.CreateInstance(plan.Type, nonPublic: true)!;
-            foreach (var field in plan.Fresh) field.SetValue(copy, field.GetValue(fresh));
+            foreach (var field in plan.FreshObjects) field.SetValue(copy, field.GetValue(fresh));
         }
         foreach (var field in plan.Deep)
         {
@@ -84,7 +86,8 @@ internal sealed class ObjectCopier
     private object? Copy(object? value)
     {
         if (value is null) return null;
-        switch (KindOf(value.GetType()))
+        var kind = KindOf(value.GetType());
+        switch (kind)
         {
             case Kind.Keep:
                 return value;
@@ -100,8 +103,9 @@ internal sealed class ObjectCopier
                 CheckDelegate((Delegate)value);
                 return value;
         }
+        copies ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         if (copies.TryGetValue(value, out var done)) return done;
-        return KindOf(value.GetType()) switch
+        return kind switch
         {
             Kind.Array => CopyArray((Array)value),
             Kind.Collection => Remember(value, CollectionCopiers.For(value.GetType())(this, value)),
@@ -112,14 +116,14 @@ internal sealed class ObjectCopier
 
     private object Remember(object original, object copy)
     {
-        copies[original] = copy;
+        copies![original] = copy;
         return copy;
     }
 
     private object CopyArray(Array array)
     {
         var copy = (Array)array.Clone();
-        copies[array] = copy;
+        copies![array] = copy;
         if (IsPlain(array.GetType().GetElementType()!)) return copy;
         if (array.Rank != 1) throw Unsafe(array, $"a {Describe(array.GetType())}, of which only one-dimensional arrays are copied");
         for (int i = 0; i < copy.Length; i++)
@@ -135,7 +139,7 @@ internal sealed class ObjectCopier
     {
         var copy = memberwiseClone(record);
         // A boxed struct is a fresh box on every read; only class records can be met twice.
-        if (!record.GetType().IsValueType) copies[record] = copy;
+        if (!record.GetType().IsValueType) copies![record] = copy;
         ApplyPlan(PlanOf(record.GetType()), record, copy);
         return copy;
     }
@@ -264,6 +268,8 @@ internal sealed class ObjectCopier
             Type = type;
             var fresh = new List<FieldInfo>();
             var deep = new List<FieldInfo>();
+            var values = new List<(FieldInfo, object?)>();
+            var objects = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component) && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
             {
                 foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -272,13 +278,30 @@ internal sealed class ObjectCopier
                     else if (!IsPlain(field.FieldType)) deep.Add(field);
                 }
             }
-            Fresh = fresh.ToArray();
+            if (fresh.Count > 0)
+            {
+                // Initial values that no copy can change (numbers, nulls) are read once from a new instance;
+                // initial objects (an empty list) are made anew for each copy.
+                var pristine = Activator.CreateInstance(type, nonPublic: true)!;
+                foreach (var field in fresh)
+                {
+                    object? value = field.GetValue(pristine);
+                    if (value is null || IsPlain(field.FieldType)) values.Add((field, value));
+                    else objects.Add(field);
+                }
+            }
+            FreshValues = values.ToArray();
+            FreshObjects = objects.ToArray();
             Deep = deep.ToArray();
         }
 
         public Type Type { get; }
 
-        public FieldInfo[] Fresh { get; }
+        /// <summary>Not-copied fields and the value every copy starts them with.</summary>
+        public (FieldInfo field, object? value)[] FreshValues { get; }
+
+        /// <summary>Not-copied fields whose initial value is an object of its own in each new instance.</summary>
+        public FieldInfo[] FreshObjects { get; }
 
         public FieldInfo[] Deep { get; }
     }

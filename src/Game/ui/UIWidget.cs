@@ -408,7 +408,6 @@ public class UIWidget : UIBase, IPointerClickHandler, IPointerDownHandler, IPoin
         }
         else
         {
-            copy.EventTarget = null;
             copy.Initialize(null, null);
         }
         return copy;
