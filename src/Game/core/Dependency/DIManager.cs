@@ -12,11 +12,19 @@ public static class DIManager
         DependencyResolver.Register<ILevelDifficultyManager, LevelDifficultyManager>();
         DependencyResolver.Register<ILevelTimer, LevelTimer>();
         DependencyResolver.Register<ILevelDataLoader, LevelDataLoader>();
+        DependencyResolver.Register<ILifeSystem, LifeSystem>();
+        DependencyResolver.Register<IInfiniteLifeHandler, InfiniteLifeHandler>();
+        DependencyResolver.Register<IInventoryManager, InventoryManager>();
+        DependencyResolver.Register<IPreGameBoosterManager, PreGameBoosterManager>();
+        DependencyResolver.Register<IInGameBoosterManager, InGameBoosterManager>();
     }
 
     /// <summary>Creates, in this order, the services whose constructors load persisted records or subscribe to the clock.</summary>
     public static void ForceResolve()
     {
         DependencyResolver.Resolve<ILevelProgressDataManager>();
+        DependencyResolver.Resolve<ILifeSystem>();
+        DependencyResolver.Resolve<IInfiniteLifeHandler>();
+        DependencyResolver.Resolve<IInventoryManager>();
     }
 }

@@ -54,4 +54,16 @@ public sealed class LevelManager
         if (!pool.SpawnedObjects.ContainsKey(entry.id)) return new HashSet<SceneObject>();
         return new HashSet<SceneObject>(GetActiveGameObjects(entry.id));
     }
+
+    /// <summary>How many distinct active objects all the board entries of the level file hold together.</summary>
+    public int GetNonTargetActiveObjectCount()
+    {
+        var data = DependencyResolver.Resolve<ILevelDataLoader>()?.CurrentLevelData;
+        var pool = ObjectPoolManager.Instance;
+        if (data is null || pool is null) return 0;
+        var all = new HashSet<SceneObject>();
+        foreach (var entry in data.board)
+            if (pool.SpawnedObjects.ContainsKey(entry.id)) all.UnionWith(GetActiveGameObjects(entry.id));
+        return all.Count;
+    }
 }
