@@ -16,6 +16,7 @@ public sealed record CommandLine
           --seed S            seed the game's random choices with the integer S
           --autoplay N        a bot plays N levels through the real screens, one JSON line per level
           --script FILE       scripted input: clicks, keys and screenshots at given frames
+          --debug             developer keys in play: 1 to 6 use a booster from the stock
           --help              show this text
         """;
 
@@ -27,6 +28,7 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public uint Autoplay { get; init; }
     public string? Script { get; init; }
+    public bool Debug { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; the error names the first option that could not be read.</summary>
@@ -45,6 +47,7 @@ public sealed record CommandLine
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDir = dir };

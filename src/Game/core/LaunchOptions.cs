@@ -12,6 +12,7 @@ public static class LaunchOptions
     {
         public uint AutoplayLevels;
         public int? Seed;
+        public bool Debug;
     }
 
     private static readonly HostLocal<State> state = new(static () => new State());
@@ -28,6 +29,13 @@ public static class LaunchOptions
     {
         get => state.Value.Seed;
         set => state.Value.Seed = value;
+    }
+
+    /// <summary>Developer aids are on (<c>--debug</c>).</summary>
+    public static bool Debug
+    {
+        get => state.Value.Debug;
+        set => state.Value.Debug = value;
     }
 
     /// <summary>True when a bot plays instead of the player.</summary>

@@ -39,6 +39,9 @@ public static partial class PlayScene
             run.levelFailUI = endScreens;
             run.objectsPiledUpSfx = GameSounds.PileUp;
         });
+
+        AddBoosterEffects();
+        if (LaunchOptions.Debug) new SceneObject("BoosterHotkeys").AddComponent<BoosterHotkeys>();
     }
 
     /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>

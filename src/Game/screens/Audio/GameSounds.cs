@@ -11,7 +11,8 @@ public static class GameSounds
 {
     private sealed class Clips
     {
-        public AudioClip? fill, landing, match, pileUp, levelWon, levelLost;
+        public AudioClip? fill, landing, match, pileUp, levelWon, levelLost, freeze, timeAdded;
+        public readonly AudioClip?[] thunder = new AudioClip?[3];
     }
 
     private static readonly HostLocal<Clips> clips = new(static () => new Clips());
@@ -31,6 +32,25 @@ public static class GameSounds
 
     public static AudioClip LevelLost => clips.Value.levelLost ??= AudioClip.Synthesize("level-lost", 0.8f, t =>
         Note(t, 0.0f, 440, 0.3f) + Note(t, 0.25f, 370, 0.3f) + Note(t, 0.5f, 294, 0.3f));
+
+    /// <summary>A glassy shimmer falling in pitch, as ice forms.</summary>
+    public static AudioClip Freeze => clips.Value.freeze ??= AudioClip.Synthesize("freeze", 0.7f, t =>
+        Note(t, 0.0f, 2093, 0.3f) + Note(t, 0.07f, 1760, 0.3f) + Note(t, 0.14f, 1568, 0.35f) + Note(t, 0.21f, 1319, 0.45f)
+        + Noise(t) * Envelope(t, 0.5f) * 0.05f);
+
+    /// <summary>A bright rising pair of notes, as time is added.</summary>
+    public static AudioClip TimeAdded => clips.Value.timeAdded ??= AudioClip.Synthesize("time-added", 0.5f, t =>
+        Note(t, 0.0f, 784, 0.2f) + Note(t, 0.1f, 1175, 0.35f));
+
+    /// <summary>Strike <paramref name="index"/> (0 to 2) of the lightning: a crack and a low roll, each a little lower.</summary>
+    public static AudioClip Thunder(int index)
+    {
+        var all = clips.Value.thunder;
+        int i = Math.Clamp(index, 0, all.Length - 1);
+        float low = 90 - i * 15;
+        return all[i] ??= AudioClip.Synthesize($"thunder-{i}", 0.55f, t =>
+            Noise(t) * MathF.Exp(-t * 14) * 0.5f + MathF.Sin(2 * MathF.PI * low * t) * Envelope(t, 0.55f) * 0.35f);
+    }
 
     private static float Envelope(float t, float length) => MathF.Min(1, t / 0.005f) * MathF.Exp(-5f * t / length);
 
