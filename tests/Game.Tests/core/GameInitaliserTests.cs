@@ -53,11 +53,15 @@ public class GameInitaliserTests
     }
 
     [Fact]
-    public void CreatesTheStartUpServices_BeforeTheFirstFrame()
+    public void RegistersTheServicesAndCreatesTheStartUpOnesInOrder_BeforeTheFirstFrame()
     {
         using var t = StartWithDelay(1);
 
-        Assert.Contains(typeof(ILevelProgressDataManager), DependencyResolver.ResolvedTypes);
+        Assert.Equal([typeof(ILevelProgressDataManager), typeof(IInventoryManager), typeof(IInfiniteLifeHandler), typeof(ILifeSystem)],
+            DependencyResolver.ResolvedTypes);
+        Assert.Equal([typeof(ILevelProgressDataManager), typeof(ILevelDifficultyManager), typeof(ILevelTimer), typeof(ILevelDataLoader),
+                typeof(ILifeSystem), typeof(IInfiniteLifeHandler), typeof(IInventoryManager), typeof(IPreGameBoosterManager), typeof(IInGameBoosterManager)],
+            DependencyResolver.RegisteredTypes);
     }
 
     [Fact]
