@@ -22,6 +22,9 @@ public sealed class FanBooster : IBooster
     /// <summary>Rounds of force the last run applied so far.</summary>
     public int RoundsApplied { get; private set; }
 
+    /// <summary>True while rounds of force are still to come; the gust on screen follows it.</summary>
+    public bool IsBlowing { get; private set; }
+
     public BoosterType boosterType => BoosterType.Fan;
 
     public void Execute() => CoroutineScheduler.Schedule(Blow());
@@ -29,6 +32,7 @@ public sealed class FanBooster : IBooster
     private IEnumerator Blow()
     {
         RoundsApplied = 0;
+        IsBlowing = true;
         var bodies = new List<Rigidbody>();
         var spawned = LevelGenerator.Instance?.SpawnedObjects;
         if (spawned is not null)
@@ -49,5 +53,6 @@ public sealed class FanBooster : IBooster
             yield return waitForSeconds;
             elapsed += 0.1f;
         }
+        IsBlowing = false;
     }
 }

@@ -5,7 +5,7 @@ namespace Varnook.Games.Kobu;
 
 public static partial class PlayScene
 {
-    /// <summary>The three booster effects of the play scene: frost, lightning strikes and the added-time burst.</summary>
+    /// <summary>The booster effects of the play scene: frost, lightning strikes, the added-time burst and the fan's gust.</summary>
     private static void AddBoosterEffects()
     {
         var root = new SceneObject("BoosterEffects");
@@ -70,5 +70,7 @@ public static partial class PlayScene
         gold.Additive = true;
         var extra = extraObject.AddComponent<ExtraTimerFx>();
         extra.fxParent = burstObject;
+
+        new SceneObject("FanGust", root.Transform).AddComponent<FanGust>();
     }
 }
