@@ -38,6 +38,10 @@ public static partial class PlayScene
             run.levelCompleteUI = endScreens;
             run.levelFailUI = endScreens;
             run.objectsPiledUpSfx = GameSounds.PileUp;
+            // The pile has landed about a second after the start; the lightning's three strikes take a second more,
+            // and taps wait until they are done.
+            run.preboosterTriggerDelay = 1.2f;
+            run.preGameBoosterCooldown = 2.8f;
         });
 
         AddBoosterEffects();

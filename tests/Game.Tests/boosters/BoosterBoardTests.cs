@@ -141,4 +141,32 @@ public sealed class BoosterBoardTests
         Assert.Equal(["cherry"], SlotManager.Instance!.slots.Where(s => !s.IsEmpty).Select(s => s.ElementType));
         Assert.Equal(3, OnBoard("banana").Count);
     }
+
+    [Fact]
+    public void ArmedPreGameBoosters_FireAfterTheLevelStarts_ExtraTimeFirst_AndTapsWaitForTheStrikes()
+    {
+        var fired = new List<string>();
+        var test = AutoplayTests.StartPlayWith(() =>
+        {
+            DependencyResolver.Register<ILevelDataLoader>(new BoardFixture.OneLevelLoader(90, [("apple", 3)], [("cherry", 3)]));
+            var armed = DependencyResolver.Resolve<IPreGameBoosterManager>()!;
+            Assert.True(armed.AddBooster(new ExtraTimeBooster()));
+            Assert.True(armed.AddBooster(new LightningBooster()));
+            SignalManager.Me.SubscribeSignal<TriggerExtraTimerFx>(() => fired.Add("extra time"));
+            SignalManager.Me.SubscribeSignal<TriggerLightningFx>(() => fired.Add("lightning"));
+            SignalManager.Me.SubscribeSignal<PreGameBoosterTriggerCompletedSignal>(() => fired.Add("tappable"));
+        });
+        using (test)
+        {
+            Assert.True(test.Host.RunUntil(() => fired.Contains("tappable"), 8));
+            test.Host.Step(0.5f);
+
+            Assert.Equal(["extra time", "lightning", "tappable"], fired);
+            Assert.Empty(OnBoard("cherry"));
+            var inventory = DependencyResolver.Resolve<IInventoryManager>()!;
+            Assert.Equal((4u, 4u), (inventory.TimerCount, inventory.LightningCount));
+            Assert.InRange(DependencyResolver.Resolve<ILevelTimer>()!.RemainingTime.TotalSeconds, 180, 192);
+            Assert.Empty(DependencyResolver.Resolve<IPreGameBoosterManager>()!.BoosterList);
+        }
+    }
 }
