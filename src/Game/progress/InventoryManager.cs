@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Corvane.Core.SignalSystem;
 using Varnook.Engine;
 using Varnook.Games.Kobu.Data;
@@ -16,9 +15,7 @@ public sealed class InventoryManager : IInventoryManager
     public const string playerPrefKey = "InventoryData";
 
     /// <summary>Where a stored record that could not be read is kept, so it is not lost to the defaults.</summary>
-    public const string unreadableRecordKey = playerPrefKey + ".unreadable";
-
-    private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true };
+    public static readonly string unreadableRecordKey = StoredRecord.UnreadableKeyOf(playerPrefKey);
 
     private readonly InventoryData data;
 
@@ -130,36 +127,8 @@ public sealed class InventoryManager : IInventoryManager
         }
     }
 
-    private void Save() => Prefs.SetString(playerPrefKey, JsonSerializer.Serialize(data, RecordJson));
+    private void Save() => StoredRecord.Save(playerPrefKey, data);
 
-    private static InventoryData Load()
-    {
-        string stored = Prefs.GetString(playerPrefKey);
-        if (string.IsNullOrEmpty(stored)) return Fresh();
-
-        InventoryData? parsed = null;
-        string? problem = null;
-        try
-        {
-            parsed = JsonSerializer.Deserialize<InventoryData>(stored, RecordJson);
-            if (parsed is null) problem = "it holds no record";
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-        if (parsed is not null) return parsed;
-
-        // Starting as a new player beats refusing to start; the old text stays in the store for whoever looks into it.
-        Prefs.SetString(unreadableRecordKey, stored);
-        Log.Warning($"[Inventory] The stored inventory could not be read ({problem}); kept it as \"{unreadableRecordKey}\" and started with a new player's inventory.");
-        return Fresh();
-    }
-
-    private static InventoryData Fresh()
-    {
-        var fresh = new InventoryData();
-        Prefs.SetString(playerPrefKey, JsonSerializer.Serialize(fresh, RecordJson));
-        return fresh;
-    }
+    private static InventoryData Load() =>
+        StoredRecord.Load<InventoryData>(playerPrefKey, "[Inventory]", "inventory", "with a new player's inventory");
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Varnook.Engine;
 using Varnook.Games.Kobu.Data;
 
@@ -14,7 +13,7 @@ public sealed class LevelProgressDataManager : ILevelProgressDataManager
     public const string playerPrefKey = "LevelData";
 
     /// <summary>Where a stored record that could not be read is kept, so it is not lost to the defaults.</summary>
-    public const string unreadableRecordKey = playerPrefKey + ".unreadable";
+    public static readonly string unreadableRecordKey = StoredRecord.UnreadableKeyOf(playerPrefKey);
 
     /// <summary>The number of levels in each set.</summary>
     public const uint maxLevel = 2010;
@@ -26,8 +25,6 @@ public sealed class LevelProgressDataManager : ILevelProgressDataManager
     public const uint LossesToDemote = 3;
 
     private static readonly LevelDifficulty[] Sets = Enum.GetValues<LevelDifficulty>();
-
-    private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true };
 
     private readonly LevelProgressData data;
 
@@ -94,41 +91,12 @@ public sealed class LevelProgressDataManager : ILevelProgressDataManager
         return ((uint)(position % maxLevel) + 1, Sets[position / maxLevel]);
     }
 
-    private void Save() => Prefs.SetString(playerPrefKey, JsonSerializer.Serialize(data, RecordJson));
+    private void Save() => StoredRecord.Save(playerPrefKey, data);
 
-    private LevelProgressData Load()
+    private static LevelProgressData Load()
     {
-        string stored = Prefs.GetString(playerPrefKey);
-        if (string.IsNullOrWhiteSpace(stored))
-        {
-            var fresh = new LevelProgressData();
-            Prefs.SetString(playerPrefKey, JsonSerializer.Serialize(fresh, RecordJson));
-            return fresh;
-        }
-
-        LevelProgressData? parsed = null;
-        string? problem = null;
-        try
-        {
-            parsed = JsonSerializer.Deserialize<LevelProgressData>(stored, RecordJson);
-            if (parsed is null) problem = "it holds no record";
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-
-        if (parsed is null)
-        {
-            // Starting over beats refusing to start; the old text stays in the store for whoever looks into it.
-            Prefs.SetString(unreadableRecordKey, stored);
-            Log.Warning($"[LevelProgress] The stored progress could not be read ({problem}); kept it as \"{unreadableRecordKey}\" and started from level 1.");
-            var fresh = new LevelProgressData();
-            Prefs.SetString(playerPrefKey, JsonSerializer.Serialize(fresh, RecordJson));
-            return fresh;
-        }
-
-        if (MendOutOfRange(parsed)) Prefs.SetString(playerPrefKey, JsonSerializer.Serialize(parsed, RecordJson));
+        var parsed = StoredRecord.Load<LevelProgressData>(playerPrefKey, "[LevelProgress]", "progress", "from level 1");
+        if (MendOutOfRange(parsed)) StoredRecord.Save(playerPrefKey, parsed);
         return parsed;
     }
 

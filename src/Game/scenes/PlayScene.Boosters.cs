@@ -33,18 +33,7 @@ public static partial class PlayScene
 
         var strike = SceneObject.CreateTemplate("LightningStrike");
         strike.AddComponent<LightningStrike>();
-        var sparksObject = new SceneObject("Sparks", strike.Transform);
-        sparksObject.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        var sparks = sparksObject.AddComponent<ParticleEmitter>();
-        sparks.BurstCount = 36;
-        sparks.Lifetime = 0.5f;
-        sparks.Speed = 7f;
-        sparks.Gravity = 6f;
-        sparks.StartSize = 0.35f;
-        sparks.EndSize = 0.03f;
-        sparks.StartColor = Color.FromHex("#E8F6FF");
-        sparks.EndColor = Color.FromHex("#6FB8FF").WithAlpha(0);
-        sparks.Additive = true;
+        Sparks(strike, "Sparks", new Vector3(0, 0.5f, 0), 36, 0.5f, 7f, 6f, 0.35f, Color.FromHex("#E8F6FF"), Color.FromHex("#6FB8FF"));
         var lightning = new SceneObject("LightningFx", root.Transform).AddComponent<LightningFx>();
         lightning.fx = strike;
         lightning.lightningSfx = [GameSounds.Thunder(0), GameSounds.Thunder(1), GameSounds.Thunder(2)];
@@ -56,21 +45,28 @@ public static partial class PlayScene
         var added = TimeSpan.FromSeconds(new ExtraTimeBooster().extraSeconds);
         burst.label = $"+{(int)added.TotalMinutes}:{added.Seconds:D2}";
         burst.worldAnchor = new Vector3(0, DrawnWallHeight, -BoardSize.Y / 2 + 1.6f);
-        var glitter = new SceneObject("Glitter", burstObject.Transform);
-        glitter.Transform.LocalPosition = burst.worldAnchor;
-        var gold = glitter.AddComponent<ParticleEmitter>();
-        gold.BurstCount = 40;
-        gold.Lifetime = 0.9f;
-        gold.Speed = 5f;
-        gold.Gravity = 3f;
-        gold.StartSize = 0.3f;
-        gold.EndSize = 0.04f;
-        gold.StartColor = Color.FromHex("#FFE27A");
-        gold.EndColor = Color.FromHex("#FF9F1C").WithAlpha(0);
-        gold.Additive = true;
+        Sparks(burstObject, "Glitter", burst.worldAnchor, 40, 0.9f, 5f, 3f, 0.3f, Color.FromHex("#FFE27A"), Color.FromHex("#FF9F1C"));
         var extra = extraObject.AddComponent<ExtraTimerFx>();
         extra.fxParent = burstObject;
 
         new SceneObject("FanGust", root.Transform).AddComponent<FanGust>();
+    }
+
+    /// <summary>A burst of glowing sparks thrown every way, fading from <paramref name="from"/> to a clear <paramref name="to"/>.</summary>
+    private static void Sparks(SceneObject parent, string name, Vector3 at, int count, float lifetime, float speed, float gravity,
+        float size, Color from, Color to)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = at;
+        var e = obj.AddComponent<ParticleEmitter>();
+        e.BurstCount = count;
+        e.Lifetime = lifetime;
+        e.Speed = speed;
+        e.Gravity = gravity;
+        e.StartSize = size;
+        e.EndSize = size * 0.12f;
+        e.StartColor = from;
+        e.EndColor = to.WithAlpha(0);
+        e.Additive = true;
     }
 }

@@ -11,14 +11,13 @@ public sealed class BoosterTimerTests : IDisposable
     private static readonly DateTime Start = new(2026, 12, 18, 1, 0, 0, DateTimeKind.Utc);
     private readonly GameTestHost test = new();
     private readonly LevelTimer timer = new();
-    private readonly TimerTickSignal tick = new();
     private readonly FreezeFx freeze;
     private readonly SceneObject frost;
-    private DateTime clock = Start;
+    private readonly ManualClock clock = new(Start);
 
     public BoosterTimerTests()
     {
-        timer.now = () => clock;
+        timer.now = () => clock.Now;
         DependencyResolver.Register<ILevelTimer>(timer);
         DependencyResolver.Register<IInventoryManager>(new InventoryManager());
         var holder = new SceneObject("FreezeFx");
@@ -39,12 +38,7 @@ public sealed class BoosterTimerTests : IDisposable
         for (float done = 0; done < seconds - 1e-4f; done += 0.1f)
         {
             test.Host.Step(0.1f);
-            if (MathF.Round((done + 0.1f) * 10) % 10 == 0)
-            {
-                clock = clock.AddSeconds(1);
-                tick.currentTime = clock;
-                SignalManager.Me.Fire(tick);
-            }
+            if (MathF.Round((done + 0.1f) * 10) % 10 == 0) clock.Seconds(1);
         }
     }
 

@@ -9,27 +9,18 @@ public sealed class LevelRunCountdownTests : IDisposable
     private static readonly DateTime Start = new(2026, 12, 18, 1, 0, 0, DateTimeKind.Utc);
     private readonly GameTestHost test = new();
     private readonly LevelTimer timer = new();
-    private readonly TimerTickSignal tick = new();
     private readonly List<(TimeSpan remaining, bool completed)> fired = new();
-    private DateTime clock = Start;
+    private readonly ManualClock clock = new(Start);
 
     public LevelRunCountdownTests()
     {
-        timer.now = () => clock;
+        timer.now = () => clock.Now;
         SignalManager.Me.SubscribeSignal<LevelTimerTickSignal>(s => fired.Add((s.remainingTime, s.timerCompleted)));
     }
 
     public void Dispose() => test.Dispose();
 
-    private void Seconds(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            clock = clock.AddSeconds(1);
-            tick.currentTime = clock;
-            SignalManager.Me.Fire(tick);
-        }
-    }
+    private void Seconds(int count) => clock.Seconds(count);
 
     [Fact]
     public void ThirtyTicksOfANinetySecondLevel_LeaveSixtySecondsAndAThirdOfProgress()

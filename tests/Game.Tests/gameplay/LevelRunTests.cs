@@ -15,13 +15,12 @@ public sealed class LevelRunTests : IDisposable
     private readonly LevelTimer timer = new();
     private readonly FakeBoosters boosters;
     private readonly MatchMaker rules;
-    private readonly TimerTickSignal tick = new();
-    private DateTime clock = Start;
+    private readonly ManualClock clock = new(Start);
 
     public LevelRunTests()
     {
         boosters = new FakeBoosters();
-        timer.now = () => clock;
+        timer.now = () => clock.Now;
         DependencyResolver.Register<ILevelTimer>(timer);
         DependencyResolver.Register<IPreGameBoosterManager>(boosters);
         DependencyResolver.Register<ILevelDifficultyManager>(new FakeDifficulty(events));
@@ -48,15 +47,7 @@ public sealed class LevelRunTests : IDisposable
         });
     }
 
-    private void Seconds(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            clock = clock.AddSeconds(1);
-            tick.currentTime = clock;
-            SignalManager.Me.Fire(tick);
-        }
-    }
+    private void Seconds(int count) => clock.Seconds(count);
 
     [Fact]
     public void WithNoBoosterArmed_ObjectsAreTappableAsSoonAsTheLevelStarts()

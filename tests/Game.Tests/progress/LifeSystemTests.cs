@@ -10,8 +10,7 @@ public sealed class LifeSystemTests : IDisposable
 {
     private static readonly DateTime Start = new(2026, 12, 18, 1, 0, 0, DateTimeKind.Utc);
     private GameTestHost test = new();
-    private readonly TimerTickSignal tick = new();
-    private DateTime clock = Start;
+    private readonly ManualClock clock = new(Start);
     private InventoryManager inventory = null!;
     private InfiniteLifeHandler infinite = null!;
     private LifeSystem lives = null!;
@@ -28,9 +27,9 @@ public sealed class LifeSystemTests : IDisposable
         if (infiniteEnd is not null) Prefs.SetString(InfiniteLifeHandler.playerPrefKey, infiniteEnd);
         inventory = new InventoryManager();
         DependencyResolver.Register<IInventoryManager>(inventory);
-        infinite = new InfiniteLifeHandler { now = () => clock };
+        infinite = new InfiniteLifeHandler { now = () => clock.Now };
         DependencyResolver.Register<IInfiniteLifeHandler>(infinite);
-        lives = new LifeSystem { now = () => clock };
+        lives = new LifeSystem { now = () => clock.Now };
         SignalManager.Me.SubscribeSignal<InfiniteLivesStartedSignal>(() => events.Add("started " + infinite.InfiniteLifeEnabled));
         SignalManager.Me.SubscribeSignal<InfiniteLivesEndedSignal>(() => events.Add("ended"));
         SignalManager.Me.Fire(new TimerInitialisedSignal());
@@ -44,20 +43,12 @@ public sealed class LifeSystemTests : IDisposable
         test.Dispose();
         test = new GameTestHost();
         foreach (var (key, value) in kept) Prefs.SetString(key, value);
-        clock = clock.AddSeconds(later);
+        clock.Now = clock.Now.AddSeconds(later);
         events.Clear();
         Launch();
     }
 
-    private void Seconds(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            clock = clock.AddSeconds(1);
-            tick.currentTime = clock;
-            SignalManager.Me.Fire(tick);
-        }
-    }
+    private void Seconds(int count) => clock.Seconds(count);
 
     [Fact]
     public void FailingFromFull_GivesFour_AndTheFifthLifeOnThe601stTick()
