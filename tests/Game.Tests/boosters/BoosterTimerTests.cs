@@ -21,12 +21,10 @@ public sealed class BoosterTimerTests : IDisposable
         DependencyResolver.Register<ILevelTimer>(timer);
         DependencyResolver.Register<IInventoryManager>(new InventoryManager());
         var holder = new SceneObject("FreezeFx");
-        holder.SetActive(false);
-        frost = new SceneObject("Frost", holder.Transform);
-        frost.SetActive(false);
-        freeze = holder.AddComponent<FreezeFx>();
-        freeze.fxParent = frost;
-        holder.SetActive(true);
+        var look = new SceneObject("Frost", holder.Transform);
+        look.SetActive(false);
+        frost = look;
+        freeze = holder.AddComponent<FreezeFx>(f => f.fxParent = look);
         timer.StartTimer(60, false);
     }
 
