@@ -105,4 +105,38 @@ public sealed class BoosterTimerTests : IDisposable
         Assert.Equal(1, bursts);
         Assert.Equal(4u, DependencyResolver.Resolve<IInventoryManager>()!.TimerCount);
     }
+
+    [Fact]
+    public void ThePauseMenuDuringAFreeze_LeavesTheCountdownFrozen_UntilTheFreezeEnds()
+    {
+        Seconds(5);
+        new FreezeBooster().Execute();
+        Seconds(2);
+        timer.PauseTimer();
+        SignalManager.Me.Fire(new GamePauseStateSignal(true));
+        Seconds(3);
+        timer.Resume();
+        SignalManager.Me.Fire(new GamePauseStateSignal(false));
+
+        Seconds(7.9f);
+        Assert.Equal(TimeSpan.FromSeconds(55), timer.RemainingTime);
+        Seconds(0.3f);
+        Seconds(3);
+        Assert.Equal(TimeSpan.FromSeconds(52), timer.RemainingTime);
+    }
+
+    [Fact]
+    public void ALevelThatEndsDuringAFreeze_StaysStoppedWhenTheFreezeRunsOut()
+    {
+        new FreezeBooster().Execute();
+        Seconds(3);
+        timer.PauseTimer();
+
+        Seconds(10);
+        Assert.False(freeze.IsFrozen);
+        Seconds(5);
+
+        Assert.Equal(TimeSpan.FromSeconds(60), timer.RemainingTime);
+        Assert.Equal(0, SignalManager.Me.SubscriberCount<TimerTickSignal>());
+    }
 }

@@ -14,6 +14,7 @@ public sealed class LevelTimer : ILevelTimer
     private DateTime endTime;
     private double totalLevelDuration;
     private bool timeFrozen;
+    private bool paused;
 
     /// <summary>The trusted present; tests replace it.</summary>
     internal Func<DateTime> now = static () => TimerManager.Instance?.CurrentTime ?? default;
@@ -34,12 +35,25 @@ public sealed class LevelTimer : ILevelTimer
         RemainingTime = endTime - start;
         timerData ??= new LevelTimerTickSignal();
         if (!timerResume) totalLevelDuration = seconds;
+        paused = false;
+        timeFrozen = false;
         SignalManager.Me.SubscribeSignal<TimerTickSignal>(OnTimerTick);
     }
 
-    public void PauseTimer() => StopTimer();
+    public void PauseTimer()
+    {
+        paused = true;
+        StopTimer();
+    }
 
-    public void Resume() => StartTimer(RemainingTime.TotalSeconds, true);
+    /// <summary>Counts on from the remaining time of the last tick; during a freeze it waits for the freeze's end.</summary>
+    public void Resume()
+    {
+        paused = false;
+        // Leaving the pause menu must not thaw a freeze that still has time to run.
+        if (timeFrozen) return;
+        StartTimer(RemainingTime.TotalSeconds, true);
+    }
 
     public void AddTime(uint seconds) => endTime = endTime.AddSeconds(seconds);
 
@@ -49,9 +63,11 @@ public sealed class LevelTimer : ILevelTimer
         StopTimer();
     }
 
+    /// <summary>Counts on after a freeze, unless the countdown was paused meanwhile (a pause menu, the level's end).</summary>
     public void UnfreezeTimer()
     {
         timeFrozen = false;
+        if (paused) return;
         StartTimer(RemainingTime.TotalSeconds, true);
     }
 
