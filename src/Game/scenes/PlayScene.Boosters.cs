@@ -9,6 +9,8 @@ public static partial class PlayScene
     private static void AddBoosterEffects()
     {
         var root = new SceneObject("BoosterEffects");
+        // Painted now rather than on the first freeze or strike, where it would cost a frame.
+        _ = (EffectTextures.Frost, EffectTextures.GlowStrip, EffectTextures.SoftDot);
 
         var freezeObject = new SceneObject("FreezeFx", root.Transform);
         var frostLook = new SceneObject("FrostLook", freezeObject.Transform);

@@ -66,10 +66,11 @@ public sealed class TimeBurst : Component, IDrawable2D
             g.StrokeRoundedRect(new RectF(at.X - r, at.Y - r, r * 2, r * 2), r, unit * 1.2f * (1 - ring), Color.White.WithAlpha(0.9f * (1 - ring)));
         }
 
-        float pop = PopScale(age);
-        float icon = unit * 15 * pop;
+        // One picture at the settled size, scaled while it pops, so no picture is painted per frame.
+        var picture = BoosterIcons.Get(BoosterType.ExtraTime, Math.Max(1, (int)MathF.Round(unit * 15)));
+        float icon = picture.Texture.Width * PopScale(age);
         if (icon >= 1)
-            BoosterIcons.Draw(g, BoosterType.ExtraTime, new RectF(at.X - icon / 2, at.Y - icon / 2, icon, icon), fade);
+            g.DrawTexture(picture.Texture, picture.Region, new RectF(at.X - icon / 2, at.Y - icon / 2, icon, icon), Color.White.WithAlpha(fade));
 
         if (age > 0.15f && label.Length > 0)
         {

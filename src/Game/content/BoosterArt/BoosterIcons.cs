@@ -37,7 +37,10 @@ public static class BoosterIcons
         return Enum.TryParse<BoosterType>(kind, ignoreCase: false, out var type) && Enum.IsDefined(type) ? Get(type, pixels) : null;
     }
 
-    /// <summary>Draws the picture of <paramref name="type"/> centred in <paramref name="rect"/> (screen pixels), at its exact pixel size.</summary>
+    /// <summary>
+    /// Draws the picture of <paramref name="type"/> centred in <paramref name="rect"/> (screen pixels), at its exact
+    /// pixel size. Each new size is painted once; to animate a size, draw <see cref="Get"/> of the settled size scaled.
+    /// </summary>
     public static void Draw(IGraphics2D g, BoosterType type, RectF rect, float alpha = 1)
     {
         int pixels = Math.Max(1, (int)MathF.Round(MathF.Min(rect.Width, rect.Height)));
