@@ -17,6 +17,7 @@ public sealed record CommandLine
           --autoplay N        a bot plays N levels through the real screens, one JSON line per level
           --script FILE       scripted input: clicks, keys and screenshots at given frames
           --debug             developer keys in play: 1 to 6 use a booster from the stock
+          --stats             measure every frame; print one JSON line of figures at exit (F3 shows them)
           --help              show this text
         """;
 
@@ -30,6 +31,7 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public bool Debug { get; init; }
     public bool Help { get; init; }
+    public bool Stats { get; init; }
 
     /// <summary>Reads the arguments; the error names the first option that could not be read.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
@@ -48,6 +50,7 @@ public sealed record CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDir = dir };

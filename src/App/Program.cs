@@ -98,8 +98,10 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             Script = script,
         });
+        if (options.Stats) host.MeasureFrames();
         if (!StartScenes(host, options)) return 2;
         host.Run();
+        PrintStats(host);
         // The log has each reason already; the exit code tells a script that asked for a picture it has none.
         return host.ScreenshotFailures.Count == 0 ? 0 : 1;
     }
@@ -110,6 +112,7 @@ public static class Program
             Console.Error.WriteLine("--screenshot is ignored with --headless: nothing is drawn.");
         using var host = new HeadlessHost(options.DataDir) { FrameSeconds = HeadlessFrameSeconds };
         Log.EchoToStandardError = true;
+        if (options.Stats) host.MeasureFrames();
         if (!StartScenes(host, options)) return 2;
         for (int frame = 0; options.Frames is not int max || frame < max; frame++)
         {
@@ -117,7 +120,13 @@ public static class Program
             host.Frame(HeadlessFrameSeconds);
             if (Application.QuitRequested) break;
         }
+        PrintStats(host);
         return 0;
+    }
+
+    private static void PrintStats(EngineHost host)
+    {
+        if (host.Stats is FrameStats stats) Console.Out.WriteLine(stats.ToJson());
     }
 
     /// <summary>Registers the scene list and opens the first scene; false when <c>--scene</c> names no scene.</summary>

@@ -66,6 +66,21 @@ public abstract class EngineHost : IDisposable
     /// </summary>
     public ScriptedPointer? InjectedPointer { get; set; }
 
+    /// <summary>The run's frame figures, when measuring is on (<see cref="MeasureFrames"/>); null otherwise.</summary>
+    public FrameStats? Stats { get; private set; }
+
+    /// <summary>Starts measuring every frame from now on; F3 shows the figures where the host draws.</summary>
+    public FrameStats MeasureFrames()
+    {
+        if (Stats is not null) return Stats;
+        Stats = new FrameStats();
+        if (Draws) Overlays.Register(new FrameStatsOverlay(Stats));
+        return Stats;
+    }
+
+    /// <summary>Seconds of this frame that were spent waiting (for the frame cap), not working; hosts add to it.</summary>
+    protected double WaitedSeconds { get; set; }
+
     /// <summary>Real seconds since the host started.</summary>
     protected abstract double RealTimeNow { get; }
 
@@ -81,12 +96,17 @@ public abstract class EngineHost : IDisposable
     /// <summary>Runs one frame that took <paramref name="rawSeconds"/> of real time.</summary>
     public void RunFrame(float rawSeconds)
     {
+        var stats = Stats;
+        double startedAt = stats?.Now ?? 0;
+        long frameStart = Stopwatch.GetTimestamp();
+        WaitedSeconds = 0;
         Time.Advance(rawSeconds, RealTimeNow);
         MainThread.Drain();
         var frame = Input.Frame;
         frame.BeginFrame();
         ReadInput(frame);
         InjectedPointer?.Apply(frame);
+        if (stats is not null && Draws && frame.KeysPressed.Contains(Key.F3)) stats.OverlayShown = !stats.OverlayShown;
         if (frame.Focused != focused)
         {
             focused = frame.Focused;
@@ -98,8 +118,10 @@ public abstract class EngineHost : IDisposable
         float step = Time.FixedDeltaTime;
         int steps = (int)(fixedAccumulator / step + 1e-4);
         fixedAccumulator = Math.Max(0, fixedAccumulator - steps * step);
+        long physicsStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
             foreach (var s in Snapshot()) Guard(s, step, Stage.FixedStep);
+        var physicsTime = Stopwatch.GetElapsedTime(physicsStart);
 
         foreach (var s in Snapshot()) Guard(s, 0, Stage.DispatchInput);
 
@@ -115,7 +137,17 @@ public abstract class EngineHost : IDisposable
         EngineRuntime.FlushDestroys();
         SceneManager.ApplyPendingLoad();
         EngineRuntime.FlushDestroys();
+
+        if (stats is not null)
+        {
+            double work = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - WaitedSeconds * 1000;
+            var (triangles, drawCalls) = DrawnLastFrame();
+            stats.RecordFrame(startedAt, work, physicsTime.TotalMilliseconds, triangles, drawCalls);
+        }
     }
+
+    /// <summary>Triangles and draw calls of the frame's 3D pass; nothing where nothing is drawn.</summary>
+    protected virtual (int triangles, int drawCalls) DrawnLastFrame() => (0, 0);
 
     /// <summary>Tells the components that the application went to the background or came back.</summary>
     public void SetPaused(bool paused) =>

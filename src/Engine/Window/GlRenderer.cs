@@ -35,6 +35,23 @@ internal static class GlRenderer
         return samples;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void Action0();
+
+    private static Action0? finish;
+    private static bool finishLooked;
+
+    /// <summary>Blocks until the renderer has drawn everything sent so far (glFinish); nothing when it cannot be found.</summary>
+    public static void Finish()
+    {
+        if (!finishLooked)
+        {
+            finishLooked = true;
+            if (Export("glFinish") is IntPtr export) finish = Marshal.GetDelegateForFunctionPointer<Action0>(export);
+        }
+        finish?.Invoke();
+    }
+
     private const uint GlSamples = 0x80A9;
     // The GL 1.1 entry points are exported by the system's GL library on every desktop.
     private static IntPtr? Export(string function)

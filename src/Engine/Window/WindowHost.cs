@@ -135,9 +135,21 @@ public sealed class WindowHost : EngineHost
         }
         finally
         {
+            // Measured frames wait for the renderer here, so that a software GL's shading counts as the frame's work
+            // and raylib's wait for the frame cap does not.
+            if (Stats is not null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlRenderer.Finish();
+            }
+            long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EndDrawing();
+            if (Stats is not null) WaitedSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalSeconds;
         }
     }
+
+    protected override (int triangles, int drawCalls) DrawnLastFrame() =>
+        FindSystem<SceneRenderer>() is SceneRenderer r ? (r.Triangles, r.DrawCalls) : (0, 0);
 
     /// <summary>Screenshots that could not be written, each with the reason; the caller decides the exit code.</summary>
     public IReadOnlyList<string> ScreenshotFailures => screenshotFailures;

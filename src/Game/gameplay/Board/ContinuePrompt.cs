@@ -64,6 +64,12 @@ public sealed class ContinuePrompt : Component
 
     protected override void OnDisable() => shown.Remove(this);
 
+    // The first prompt shown is the home screen's: start-up is over once this frame is drawn.
+    protected override void Update()
+    {
+        if (Active == this) EngineHost.Current?.Stats?.MarkInteractive();
+    }
+
     private void Press()
     {
         if (pressed) return;

@@ -111,6 +111,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
         totalObjectsCount = 0;
         foreach (var entry in pool.BoardData) totalObjectsCount += Math.Max(0, entry.count);
         PutObjectsOnBoard(pool);
+        EngineHost.Current?.Stats?.MarkLevelStart(totalObjectsCount);
         CreateTarget();
         CoroutineScheduler.Schedule(() => SignalManager.Me!.Fire(new LevelLoadedSignal()), LevelLoadedDelay, false, false);
     }
