@@ -347,6 +347,31 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfAHullTemplate_ShareOneBuiltShape_UntilACopyGetsPointsOfItsOwn()
+    {
+        Floor();
+        var template = SceneObject.CreateTemplate("Slab");
+        template.AddComponent<ConvexHullCollider>().Points = SlabPoints;
+        template.AddComponent<Rigidbody>();
+        var a = SceneObject.Instantiate(template);
+        var b = SceneObject.Instantiate(template);
+        a.Transform.Position = new Vector3(-2, 2, 0);
+        b.Transform.Position = new Vector3(2, 2, 0);
+        var (hullA, hullB) = (a.GetComponent<ConvexHullCollider>()!, b.GetComponent<ConvexHullCollider>()!);
+
+        Assert.Same(hullA.SharedShape, hullB.SharedShape);
+        var original = hullA.SharedShape;
+        hullB.Points = SlabPoints.Select(p => p * 2).ToArray();
+        Assert.NotSame(original, hullB.SharedShape);
+        Assert.Same(original, hullA.SharedShape);
+
+        // Each body still rests on its own hull: the small slab at its half height, the doubled one at twice that.
+        t.Host.Step(3);
+        Assert.InRange(a.Transform.Position.Y, 0.25f, 0.35f);
+        Assert.InRange(b.Transform.Position.Y, 0.55f, 0.65f);
+    }
+
+    [Fact]
     public void BodyHeldUpByAFrozenAxis_FallsWhenReleased_EvenAfterALongRest()
     {
         Floor();
