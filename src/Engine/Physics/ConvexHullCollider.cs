@@ -20,6 +20,8 @@ public sealed class ConvexHullCollider : Collider
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length < 4) throw new ArgumentException("A convex hull needs at least four points.", nameof(value));
             hull = new HullPrototype((Vector3[])value.Clone());
+            // Built now, while a template is being made, rather than in the frame its first object joins the world.
+            hull.TryBuild();
             ShapeChanged();
         }
     }
@@ -63,6 +65,18 @@ public sealed class ConvexHullCollider : Collider
         private PointCloudShape? shape;
 
         public Vector3[] Points { get; } = points;
+
+        /// <summary>Builds the shape unless the points have no volume; that is reported when a body asks for it.</summary>
+        public void TryBuild()
+        {
+            try
+            {
+                _ = Shape;
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
 
         public PointCloudShape Shape
         {

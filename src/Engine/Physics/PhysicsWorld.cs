@@ -71,6 +71,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Spreads each step over Jitter2's worker threads; outcomes then vary slightly between runs.</summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Steps on Jitter2's worker threads while at least <see cref="ThreadedFromAwakeBodies"/> bodies are awake (a pile
+    /// landing), and on the calling thread otherwise. Off by default, since outcomes then vary between runs.
+    /// </summary>
+    public bool ThreadWhenBusy { get; set; }
+
+    /// <summary>
+    /// Measured on this game's landing piles on a busy 15-core machine: one of 150 stepped slower on the workers
+    /// than on one thread, one of 250 about a tenth faster.
+    /// </summary>
+    public const int ThreadedFromAwakeBodies = 200;
+
+    /// <summary>Bodies awake after the last step.</summary>
+    public int AwakeBodyCount { get; private set; }
+
     /// <summary>When false no body ever sleeps.</summary>
     public bool AllowSleeping
     {
@@ -85,8 +100,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         Sync();
         foreach (var pb in moving) BeforeStep(pb, dt);
-        World.Step(dt, MultiThreaded);
-        foreach (var pb in moving) AfterStep(pb);
+        bool threaded = MultiThreaded || (ThreadWhenBusy && AwakeBodyCount >= ThreadedFromAwakeBodies && Environment.ProcessorCount >= 4);
+        World.Step(dt, threaded);
+        int awake = 0;
+        foreach (var pb in moving)
+        {
+            AfterStep(pb);
+            if (pb.WasActive) awake++;
+        }
+        AwakeBodyCount = awake;
     }
 
     public override void DispatchInput()

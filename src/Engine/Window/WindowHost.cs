@@ -41,6 +41,8 @@ public sealed class WindowHost : EngineHost
         Graphics.Current2D = graphics;
         var renderer = GetSystem<SceneRenderer>();
         renderer.Graphics = graphics;
+        // A player's run need not repeat itself step for step, so a landing pile may use the spare cores.
+        GetSystem<PhysicsWorld>().ThreadWhenBusy = true;
         GetSystem<AudioSystem>().UseBackend(WindowAudioBackend.TryOpen());
     }
 

@@ -19,9 +19,24 @@ public sealed class GameInitaliser : Component
 
     protected override void Awake()
     {
+        // While the card shows: the first level's first physics steps would otherwise compile the engine's code.
+        Task.Run(WarmUpPhysics);
         DIManager.Register();
         DIManager.ForceResolve();
         CoroutineScheduler.Schedule(LoadNextScene, _loadingDelay, false, false);
+    }
+
+    private static void WarmUpPhysics()
+    {
+        try
+        {
+            PhysicsWorld.WarmUp();
+        }
+        catch (Exception e)
+        {
+            // Only the first level's first frames are slower without it.
+            Log.Warning($"[GameInitaliser] Warming up the physics failed: {e.Message}");
+        }
     }
 
     private void LoadNextScene()
