@@ -15,6 +15,7 @@ public static partial class MeshBuilder
     {
         if (profile.Count < 2) throw new ArgumentException("A profile needs at least two points.", nameof(profile));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        segments = Divisions(segments, 6);
         const float Pole = 1e-5f;
         float creaseCos = MathF.Cos(creaseDegrees * MathF.PI / 180);
         var scale = radialScale ?? (_ => 1f);

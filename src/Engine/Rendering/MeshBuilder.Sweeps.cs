@@ -13,6 +13,7 @@ public static partial class MeshBuilder
     {
         if (path.Count < 2) throw new ArgumentException("A tube needs at least two path points.", nameof(path));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        segments = Divisions(segments, 4);
         int n = path.Count;
         var tangents = new Vector3[n];
         for (int i = 0; i < n; i++)
@@ -96,6 +97,7 @@ public static partial class MeshBuilder
     {
         if (outline.Count < 3) throw new ArgumentException("An outline needs at least three points.", nameof(outline));
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 1);
+        rings = Divisions(rings, 1);
         var points = outline.ToList();
         if (SignedArea(points) < 0) points.Reverse();
         int m = points.Count;

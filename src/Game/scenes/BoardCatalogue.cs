@@ -32,7 +32,7 @@ public static class BoardCatalogue
     {
         var model = ObjectModels.Get(id);
         var template = SceneObject.CreateTemplate(id);
-        KindModelLibrary.Build(id, template);
+        KindModelLibrary.BuildForBoard(id, template);
         for (int i = 0; i < model.Colliders.Count; i++) AddCollider(template, model.Colliders[i], i);
         var body = template.AddComponent<Rigidbody>();
         body.Mass = model.Mass;

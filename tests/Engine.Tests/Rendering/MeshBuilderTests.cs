@@ -61,6 +61,32 @@ public sealed class MeshBuilderTests
         AssertNormalsAgreeWithFaces(mesh, name);
     }
 
+    public static TheoryData<string> ClosedShapeNames => new(ClosedShapes.Select(row => (string)row[0]));
+
+    [Theory]
+    [MemberData(nameof(ClosedShapeNames))]
+    public void ClosedShape_BuiltCoarser_StaysWatertightAndOutward_WithNoMoreTriangles(string name)
+    {
+        int full = Make(name).TriangleCount;
+
+        MeshData coarse;
+        using (MeshBuilder.Coarser(0.5f)) coarse = Make(name);
+
+        AssertWatertight(coarse, name);
+        Assert.True(SignedVolume(coarse) > 0, $"{name}: the coarser faces are wound inwards.");
+        Assert.InRange(coarse.TriangleCount, 1, full);
+        // Shapes with divisions to spare lose about half of them; the scope ends with full detail again.
+        if (name is "sphere" or "cylinder" or "torus" or "tube" or "lathe with lobes") Assert.InRange(coarse.TriangleCount, full / 5, full * 3 / 5);
+        Assert.Equal(full, Make(name).TriangleCount);
+    }
+
+    [Fact]
+    public void Coarser_RefusesAFactorOutsideOneAndZero()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Coarser(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Coarser(1.5f));
+    }
+
     [Fact]
     public void Disc_FacesUp()
     {

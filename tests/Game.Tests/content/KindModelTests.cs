@@ -48,6 +48,44 @@ public sealed class KindModelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void BoardParts_AreTheSameColoursInTheSameFrame_WithNoMoreTriangles(string kind)
+    {
+        var model = KindModelLibrary.Model(kind);
+
+        Assert.Equal(model.Parts.Select(p => p.Color), model.BoardParts.Select(p => p.Color));
+        Assert.True(model.BoardTriangleCount <= model.TriangleCount, $"{kind}: {model.BoardTriangleCount} board triangles.");
+        // The silhouette stays put: the coarse copy's box is the detailed one's, give or take its facets.
+        var (min, max) = PartBounds(model.BoardParts);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            Assert.InRange(min[axis], model.BoundsMin[axis] - 0.03f, model.BoundsMin[axis] + 0.08f);
+            Assert.InRange(max[axis], model.BoundsMax[axis] - 0.08f, model.BoundsMax[axis] + 0.03f);
+        }
+    }
+
+    [Fact]
+    public void BoardParts_OfAllKinds_HoldWellUnderTwoThirdsOfTheDetailedTriangles()
+    {
+        var models = KindModelLibrary.Kinds.Select(KindModelLibrary.Model).ToArray();
+
+        Assert.True(models.Sum(m => m.BoardTriangleCount) < models.Sum(m => m.TriangleCount) * 0.65f);
+    }
+
+    [Fact]
+    public void BoardTemplate_DrawsTheBoardParts_AndCollidesAsTheDetailedModel()
+    {
+        using var test = new GameTestHost();
+        var model = KindModelLibrary.Model("apple");
+
+        var template = BoardCatalogue.BuildTemplate("apple");
+
+        var renderers = template.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal(model.BoardParts.Select(p => p.Mesh), renderers.Select(r => r.Mesh!));
+        Assert.Equal(model.Colliders.Count, template.GetComponentsInChildren<Collider>(includeInactive: true).Count);
+    }
+
     [Fact]
     public void Pictures_AreTransparentRoundTheObject_AndEveryKindHasItsOwnSilhouette()
     {
@@ -95,6 +133,20 @@ public sealed class KindModelTests
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Model("teapot"));
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Picture("teapot"));
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Build("Apple", SceneObject.CreateTemplate("x")));
+    }
+
+    private static (Vector3 min, Vector3 max) PartBounds(IEnumerable<ObjectModelPart> parts)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+            foreach (var p in part.Mesh.Positions)
+            {
+                var placed = Vector3.Transform(p, part.LocalMatrix);
+                min = Vector3.Min(min, placed);
+                max = Vector3.Max(max, placed);
+            }
+        return (min, max);
     }
 
     private static bool[] Silhouette(Texture texture, int size)

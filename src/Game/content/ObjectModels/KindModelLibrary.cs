@@ -29,12 +29,16 @@ public static class KindModelLibrary
     /// Adds a child "Model" under <paramref name="parent"/> holding one mesh renderer per coloured part, and returns
     /// it. Works on templates too. The parent's own origin is the model's centre of mass.
     /// </summary>
-    public static SceneObject Build(string kind, SceneObject parent)
+    public static SceneObject Build(string kind, SceneObject parent) => Build(ObjectModels.Get(kind).Parts, parent);
+
+    /// <summary>As <see cref="Build"/>, with the kind's coarser board meshes (<see cref="ObjectModel.BoardParts"/>).</summary>
+    public static SceneObject BuildForBoard(string kind, SceneObject parent) => Build(ObjectModels.Get(kind).BoardParts, parent);
+
+    private static SceneObject Build(IReadOnlyList<ObjectModelPart> parts, SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var model = ObjectModels.Get(kind);
         var root = new SceneObject("Model", parent.Transform);
-        foreach (var part in model.Parts)
+        foreach (var part in parts)
         {
             var renderer = new SceneObject(part.Name, root.Transform).AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;

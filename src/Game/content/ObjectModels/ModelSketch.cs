@@ -16,7 +16,28 @@ internal sealed class ModelSketch
     private bool hullOfParts;
     private string[] hullParts = [];
 
+    // Set while a coarser copy of a built model is made on this thread: the scale and offset to take.
+    [ThreadStatic] private static (float scale, Vector3 offset)? frameToUse;
+
     public ModelSketch(string kind) => this.kind = kind;
+
+    /// <summary>
+    /// Runs <paramref name="build"/> again with about <paramref name="factor"/> of the mesh divisions, in the frame
+    /// of <paramref name="detailed"/> (its earlier result), and returns the coarser parts.
+    /// </summary>
+    public static IReadOnlyList<ObjectModelPart> CoarserParts(ObjectModel detailed, Func<ObjectModel> build, float factor)
+    {
+        var previous = frameToUse;
+        frameToUse = detailed.Frame;
+        try
+        {
+            using (MeshBuilder.Coarser(factor)) return build().Parts;
+        }
+        finally
+        {
+            frameToUse = previous;
+        }
+    }
 
     public ModelSketch Add(string name, MeshData mesh, Color color, Matrix4x4? at = null)
     {
@@ -116,6 +137,8 @@ internal sealed class ModelSketch
         float scale = MathF.Min(size / footprint, 1.25f * size / sorted[0]);
         var centre = CentreOfMass(placed.Select(p => p.mesh)) ?? (min + max) / 2;
         var offset = -centre * scale;
+        // A coarser copy sits exactly where the detailed one does, though its own bounds differ a little.
+        if (frameToUse is var (usedScale, usedOffset)) (scale, offset) = (usedScale, usedOffset);
         var toModel = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset);
 
         var merged = new List<ObjectModelPart>();
@@ -134,7 +157,7 @@ internal sealed class ModelSketch
             shapes.Add(ColliderShape.ConvexHull(HullPoints(hulled)));
         }
         if (shapes.Count == 0) throw new InvalidOperationException($"Model '{kind}' has no collider.");
-        return new ObjectModel(kind, merged, shapes, mass);
+        return new ObjectModel(kind, merged, shapes, mass) { Frame = (scale, offset) };
     }
 
     /// <summary>The centre of the enclosed volume of the closed parts, or null when they enclose none.</summary>

@@ -38,6 +38,21 @@ public sealed class ObjectModel
 
     public IReadOnlyList<ObjectModelPart> Parts { get; }
 
+    /// <summary>
+    /// The same parts with far fewer triangles, for the board, where a kind is some 30 to 45 pixels across;
+    /// <see cref="Parts"/> itself where none were made.
+    /// </summary>
+    public IReadOnlyList<ObjectModelPart> BoardParts
+    {
+        get => boardParts ?? Parts;
+        internal init => boardParts = value;
+    }
+
+    private readonly IReadOnlyList<ObjectModelPart>? boardParts;
+
+    /// <summary>The scale and offset that took the sketch's units to this model's frame.</summary>
+    internal (float scale, Vector3 offset) Frame { get; init; } = (1, Vector3.Zero);
+
     public IReadOnlyList<ColliderShape> Colliders { get; }
 
     /// <summary>Mass for the physics body, in kilograms of the game's world (about 1 for a typical kind).</summary>
@@ -51,4 +66,6 @@ public sealed class ObjectModel
     public Vector3 Size => BoundsMax - BoundsMin;
 
     public int TriangleCount => Parts.Sum(p => p.Mesh.TriangleCount);
+
+    public int BoardTriangleCount => BoardParts.Sum(p => p.Mesh.TriangleCount);
 }

@@ -8,6 +8,9 @@ public static partial class ObjectModels
 {
     private static readonly Dictionary<string, ObjectModel> built = new();
 
+    /// <summary>The share of mesh divisions the board's copies keep.</summary>
+    private const float BoardDetail = 0.5f;
+
     /// <summary>Every kind identifier, in catalogue order.</summary>
     public static IReadOnlyList<string> Kinds { get; } = Builders.Select(b => b.kind).ToArray();
 
@@ -28,7 +31,15 @@ public static partial class ObjectModels
     internal static ObjectModel? Create(string kind)
     {
         foreach (var (id, build) in Builders)
-            if (id == kind) return build();
+        {
+            if (id != kind) continue;
+            var detailed = build();
+            return new ObjectModel(detailed.Kind, detailed.Parts, detailed.Colliders, detailed.Mass)
+            {
+                Frame = detailed.Frame,
+                BoardParts = ModelSketch.CoarserParts(detailed, build, BoardDetail),
+            };
+        }
         return null;
     }
 
