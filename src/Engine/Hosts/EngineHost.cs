@@ -78,6 +78,13 @@ public abstract class EngineHost : IDisposable
         return Stats;
     }
 
+    /// <summary>
+    /// Fixed steps one frame may run at most; null for no limit. Where frames follow a real clock, a frame slowed
+    /// by physics (a big pile landing on a software renderer) would otherwise owe more steps to the next, and the
+    /// next still more: past the limit the physics runs slower than the clock for a moment instead.
+    /// </summary>
+    protected int? MaxFixedStepsPerFrame { get; init; }
+
     /// <summary>Seconds of this frame that were spent waiting (for the frame cap), not working; hosts add to it.</summary>
     protected double WaitedSeconds { get; set; }
 
@@ -118,6 +125,12 @@ public abstract class EngineHost : IDisposable
         float step = Time.FixedDeltaTime;
         int steps = (int)(fixedAccumulator / step + 1e-4);
         fixedAccumulator = Math.Max(0, fixedAccumulator - steps * step);
+        if (MaxFixedStepsPerFrame is int cap && steps > cap)
+        {
+            // Behind by more than the cap: the backlog is dropped, or each slow frame would owe more steps than the last.
+            steps = cap;
+            fixedAccumulator = 0;
+        }
         long physicsStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
             foreach (var s in Snapshot()) Guard(s, step, Stage.FixedStep);

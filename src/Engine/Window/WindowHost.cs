@@ -23,6 +23,7 @@ public sealed class WindowHost : EngineHost
     /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
     public WindowHost(string? dataPath, WindowOptions? options = null) : base(dataPath)
     {
+        MaxFixedStepsPerFrame = 3;
         if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         this.options = options ?? new WindowOptions();
 
