@@ -8,11 +8,12 @@ public class CommandLineTests
     public void Parse_ReadsEveryOption()
     {
         var (o, error) = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--screenshot", "s.png",
-            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--script", "k.txt"]);
+            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--script", "k.txt", "--stats"]);
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
             DataDir = "d", Headless = true, Frames = 30, Screenshot = "s.png", Scene = "Gallery", Seed = -7, Autoplay = 3, Script = "k.txt",
+            Stats = true,
         }, o);
     }
 

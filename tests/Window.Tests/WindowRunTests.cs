@@ -66,6 +66,23 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void Stats_PrintOneJsonLineOfFrameFiguresAtExit()
+    {
+        var run = game.Run(screen, ["--frames", "150", "--stats"], timeoutSeconds: 60);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var line = Assert.Single(run.StandardOutput.Split('\n'), l => l.StartsWith("{\"stats\": {", StringComparison.Ordinal));
+        using var doc = System.Text.Json.JsonDocument.Parse(line);
+        var stats = doc.RootElement.GetProperty("stats");
+        Assert.True(stats.GetProperty("frames").GetInt32() > 50, line);
+        Assert.True(stats.GetProperty("frameMedianMs").GetDouble() > 0, line);
+        Assert.True(stats.GetProperty("frameMaxMs").GetDouble() >= stats.GetProperty("frameP95Ms").GetDouble(), line);
+        Assert.True(stats.GetProperty("startToInteractiveMs").GetDouble() > 0, line);
+        Assert.True(stats.GetProperty("peakMemoryMb").GetDouble() > 10, line);
+        Assert.True(stats.GetProperty("drawCallsPerFrame").GetDouble() >= 0, line);
+    }
+
+    [Fact]
     public void WithoutADisplay_TheGameSaysPlainlyWhatItNeeds_AndHeadlessRunsTheSameFrames()
     {
         // Windows and macOS always have a desktop; only X11 systems can lack a display.
