@@ -2,8 +2,16 @@ using BenchmarkDotNet.Running;
 
 namespace Kobu.Bench;
 
-/// <summary>Runs the benchmark suites: <c>dotnet run -c Release --project bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmark suites: <c>dotnet run -c Release --project bench -- --filter '*'</c>; or, with
+/// <c>window-compare [objects...]</c> first, the play scene against a bare raylib loop (<see cref="WindowComparison"/>).
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window-compare") return WindowComparison.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
