@@ -13,8 +13,8 @@ public static class GameScenes
     public const string Gallery = "Gallery";
     public const string Models = "Models";
 
-    /// <summary>Seconds the first scene shows before the home scene replaces it.</summary>
-    public const float LoadingDelay = 1.0f;
+    /// <summary>Seconds the first scene shows at least, however soon the start-up work is done: a card that flashes by reads as a glitch.</summary>
+    public const float LoadingDelay = 0.3f;
 
     /// <summary>
     /// Registers the scene list. The loading scene always runs first and then opens <paramref name="startScene"/>
@@ -45,12 +45,22 @@ public static class GameScenes
         WebSettings.Apply();
         TimerManager.Create();
         SaveNotice.Create();
-        // The delay and the scene to open are set before the component's creation step schedules the next scene.
+        // Read here, on the main thread: the worker may not look at the pictures made so far.
+        var missing = KindModelLibrary.Kinds.Where(kind => !KindModelLibrary.HasPicture(kind)).ToArray();
+        // The delay, the scene to open and the work are set before the component's creation step schedules the next scene.
         new SceneObject("GameInitaliser").AddComponent<GameInitaliser>(g =>
         {
             g._loadingDelay = LoadingDelay;
             g.nextScene = startScene;
+            g._preparation = () => PrepareKinds(missing);
         });
+    }
+
+    /// <summary>The kinds' models and pictures, which the home scene's pool would otherwise build in its first frame.</summary>
+    private static Action PrepareKinds(IReadOnlyList<string> kinds)
+    {
+        var pictures = KindModelLibrary.Prepare(kinds);
+        return () => KindModelLibrary.Adopt(pictures);
     }
 
     private static void BuildHome()

@@ -65,7 +65,7 @@ public class GameInitaliserTests
     }
 
     [Fact]
-    public void ShippedFirstScene_ShowsForItsLoadingDelay_ThenTheHomeScene()
+    public void ShippedFirstScene_ShowsForItsLoadingDelayAtLeast_ThenTheHomeSceneWithEveryPictureMade()
     {
         using var t = new GameTestHost();
         GameScenes.Register();
@@ -74,8 +74,49 @@ public class GameInitaliserTests
         t.Host.Step(GameScenes.LoadingDelay - 0.1f);
         Assert.Equal(GameScenes.Init, SceneManager.ActiveScene!.Name);
 
-        t.Host.Step(0.2f);
+        // The rest waits for the worker's models and pictures, in real time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (SceneManager.ActiveScene!.Name == GameScenes.Init && clock.Elapsed.TotalSeconds < GameInitaliser.MaxPreparationSeconds + 5)
+            t.Host.Step(0.1f);
         Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+        Assert.All(KindModelLibrary.Kinds, kind => Assert.True(KindModelLibrary.HasPicture(kind), kind));
+    }
+
+    [Fact]
+    public void Preparation_RunsBesideTheFirstScene_AndItsMainThreadPartRunsBeforeTheHandOver()
+    {
+        using var t = new GameTestHost();
+        using var release = new ManualResetEventSlim();
+        int preparedOn = -1, finishedOn = -1;
+        string? sceneWhenFinished = null;
+        SceneManager.Register("Boot", () =>
+        {
+            var obj = new SceneObject("GameInitaliser");
+            obj.SetActive(false);
+            var initialiser = obj.AddComponent<GameInitaliser>();
+            initialiser._preparation = () =>
+            {
+                preparedOn = Environment.CurrentManagedThreadId;
+                release.Wait(TimeSpan.FromSeconds(10));
+                return () => (finishedOn, sceneWhenFinished) = (Environment.CurrentManagedThreadId, SceneManager.ActiveScene?.Name);
+            };
+            obj.SetActive(true);
+        });
+        SceneManager.Register("Next", () => { });
+        t.Host.LoadFirstScene();
+
+        // Past its delay (0), the scene waits for the work.
+        t.Host.Step(0.5f);
+        Assert.Equal("Boot", SceneManager.ActiveScene!.Name);
+
+        release.Set();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (SceneManager.ActiveScene!.Name == "Boot" && clock.Elapsed.TotalSeconds < 10) t.Host.Step(0.1f);
+
+        Assert.Equal("Next", SceneManager.ActiveScene!.Name);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, preparedOn);
+        Assert.Equal(Environment.CurrentManagedThreadId, finishedOn);
+        Assert.Equal("Boot", sceneWhenFinished);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Varnook.Games.Kobu;
 /// <summary>
 /// The one entry to the kinds' looks: builds a kind's lit meshes under a scene object, and renders and caches
 /// its picture for the tray and the goals. Pictures are drawn on the CPU, so they exist in every host.
-/// Main thread only.
+/// Main thread only, but for <see cref="Prepare"/>.
 /// </summary>
 public static class KindModelLibrary
 {
@@ -75,19 +75,52 @@ public static class KindModelLibrary
     }
 
     /// <summary>
+    /// Builds the models of <paramref name="kinds"/> and renders their pictures on the calling thread (start-up
+    /// runs it on a worker while the loading card shows). The models are kept at once; the pictures wait for
+    /// <see cref="Adopt"/>, since sprites belong to the main thread.
+    /// </summary>
+    public static IReadOnlyDictionary<string, Texture> Prepare(IEnumerable<string> kinds)
+    {
+        var own = new MeshRasterizer(PictureSize * Supersample, PictureSize * Supersample);
+        var textures = new Dictionary<string, Texture>();
+        foreach (var kind in kinds)
+        {
+            var model = ObjectModels.Keep(ObjectModels.IsBuilt(kind) ? ObjectModels.Get(kind) : ObjectModels.Create(kind)!);
+            textures[kind] = RenderPicture(model, own);
+        }
+        return textures;
+    }
+
+    /// <summary>Whether <paramref name="kind"/>'s picture is made already.</summary>
+    public static bool HasPicture(string kind) => pictures.ContainsKey(kind);
+
+    /// <summary>Takes the pictures <see cref="Prepare"/> made for every kind that has none yet. Main thread.</summary>
+    public static void Adopt(IReadOnlyDictionary<string, Texture> prepared)
+    {
+        foreach (var (kind, texture) in prepared)
+            if (!pictures.ContainsKey(kind)) pictures[kind] = new Sprite(texture, kind);
+    }
+
+    /// <summary>
     /// Renders <paramref name="model"/> at twice the size and halves it for smooth edges, framed with a small
     /// margin, with a thin dark outline so the shape reads on any background.
     /// </summary>
     public static Texture RenderPicture(ObjectModel model, int pixels)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels, 8);
-        const int supersample = 2;
         // One drawing surface serves every picture of a size: start-up makes dozens in a row.
-        if (raster is null || raster.Width != pixels * supersample) raster = new MeshRasterizer(pixels * supersample, pixels * supersample);
+        if (raster is null || raster.Width != pixels * Supersample) raster = new MeshRasterizer(pixels * Supersample, pixels * Supersample);
+        return RenderPicture(model, raster);
+    }
+
+    private const int Supersample = 2;
+
+    private static Texture RenderPicture(ObjectModel model, MeshRasterizer raster)
+    {
         raster.Clear(Color.Clear);
         raster.FrameOrthographic(model.Parts.SelectMany(p => p.Mesh.Positions.Select(v => Vector3.Transform(v, p.LocalMatrix))), PictureViewDirection, margin: 0.1f);
         foreach (var part in model.Parts) raster.Draw(part.Mesh, part.LocalMatrix, part.Color);
         raster.Outline(Color.FromBytes(40, 30, 45, 200), thickness: 3);
-        return raster.ToTexture(supersample);
+        return raster.ToTexture(Supersample);
     }
 }

@@ -1,8 +1,8 @@
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// The models of every kind of board object, built in code on first use and kept for the whole process.
-/// Main thread only.
+/// The models of every kind of board object, built in code on first use (or ahead, on a worker, while the
+/// loading card shows) and kept for the whole process. A model, once built, is only read.
 /// </summary>
 public static partial class ObjectModels
 {
@@ -20,11 +20,28 @@ public static partial class ObjectModels
 
     public static bool TryGet(string kind, out ObjectModel model)
     {
-        if (built.TryGetValue(kind, out model!)) return true;
+        lock (built)
+            if (built.TryGetValue(kind, out model!)) return true;
         var made = Create(kind);
         if (made is null) return false;
-        model = built[kind] = made;
+        model = Keep(made);
         return true;
+    }
+
+    /// <summary>Keeps <paramref name="model"/> as its kind's model unless one is kept already; returns the kept one. Any thread.</summary>
+    internal static ObjectModel Keep(ObjectModel model)
+    {
+        lock (built)
+        {
+            if (built.TryGetValue(model.Kind, out var kept)) return kept;
+            return built[model.Kind] = model;
+        }
+    }
+
+    /// <summary>Whether <paramref name="kind"/>'s model is built already. Any thread.</summary>
+    internal static bool IsBuilt(string kind)
+    {
+        lock (built) return built.ContainsKey(kind);
     }
 
     /// <summary>Builds the model of <paramref name="kind"/> afresh, skipping the cache; null for an unknown kind.</summary>
