@@ -186,9 +186,12 @@ public static partial class ObjectModels
     {
         var cap = MeshBuilder.Lathe(
             [P(0, -0.02f), P(0.42f, -0.04f), P(0.5f, 0.02f), P(0.46f, 0.18f), P(0.32f, 0.34f), P(0.14f, 0.42f), P(0, 0.43f)], 14, creaseDegrees: 60);
-        var stalk = MeshBuilder.Lathe([P(0.17f, -0.45f), P(0.2f, -0.4f), P(0.15f, -0.15f), P(0.14f, 0.0f)], 10, creaseDegrees: 60);
+        // A long, stout stalk and pale gills under the cap: seen from above or lying on its side it reads as a
+        // mushroom, where a short stalk under a spotted dome read as a dotted ball.
+        var stalk = MeshBuilder.Lathe([P(0.21f, -0.62f), P(0.24f, -0.56f), P(0.18f, -0.25f), P(0.16f, 0.0f)], 10, creaseDegrees: 60);
         var sketch = new ModelSketch("mushroom")
             .Add("cap", cap, Color.FromHex("#E53935"), At(0, 0.02f, 0))
+            .Add("gills", MeshBuilder.Disc(0.47f, 14), Color.FromHex("#D7B98E"), At(0, -0.025f, 0, rx: 180))
             .Add("stalk", stalk, Color.FromHex("#F7EBD8"));
         var spot = MeshBuilder.Ellipsoid(V(0.07f, 0.025f, 0.07f), 2, 6);
         foreach (var (polar, azimuth) in new[] { (0f, 0f), (36f, 20f), (36f, 110f), (36f, 200f), (36f, 290f), (58f, 65f), (58f, 155f), (58f, 245f), (58f, 335f) })

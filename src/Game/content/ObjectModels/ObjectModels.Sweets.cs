@@ -13,14 +13,17 @@ public static partial class ObjectModels
     {
         var sketch = new ModelSketch("donut")
             .Add("dough", MeshBuilder.Torus(0.34f, 0.17f, 16, 8), Color.FromHex("#D9A066"))
-            .Add("icing", MeshBuilder.Torus(0.34f, 0.165f, 16, 8), Color.FromHex("#F06292"), Scaled(1.03f, 0.62f, 1.03f, V(0, 0.075f, 0)));
+            .Add("icing", MeshBuilder.Torus(0.34f, 0.165f, 16, 8), Color.FromHex("#F06292"), Scaled(1.03f, 0.62f, 1.03f, V(0, 0.075f, 0)))
+            // Glazed all round: one that lands upside down still shows pink icing and sprinkles, not a plain bagel.
+            .Add("icing", MeshBuilder.Torus(0.34f, 0.165f, 16, 8), Color.FromHex("#F06292"), Scaled(1.03f, 0.62f, 1.03f, V(0, -0.075f, 0)));
         var sprinkle = MeshBuilder.Capsule(0.018f, 0.09f, 4, 1);
         var rng = new Random(11);
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 24; i++)
         {
-            float a = i * MathF.Tau / 16 + (float)rng.NextDouble() * 0.2f;
+            float a = i * MathF.Tau / 12 + (float)rng.NextDouble() * 0.2f;
             float r = 0.34f + ((float)rng.NextDouble() - 0.5f) * 0.16f;
-            var at = At(0, 0, 0, rx: 90, ry: (float)rng.NextDouble() * 180) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 0.18f, MathF.Sin(a) * r);
+            float y = i < 12 ? 0.18f : -0.18f;
+            var at = At(0, 0, 0, rx: 90, ry: (float)rng.NextDouble() * 180) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
             sketch.Add($"sprinkles{i % SprinkleColors.Length}", sprinkle, SprinkleColors[i % SprinkleColors.Length], at);
         }
         return sketch.Lens(V(0, -0.17f, 0), V(0, 0.17f, 0), 0.51f, 0.4f).Build(mass: 0.7f);

@@ -237,18 +237,20 @@ public static partial class ObjectModels
     {
         var body = MeshBuilder.Lathe(
             [P(0, -0.4f), P(0.12f, -0.36f), P(0.28f, -0.2f), P(0.36f, 0.02f), P(0.34f, 0.22f), P(0.22f, 0.38f), P(0, 0.43f)], 14, creaseDegrees: 100);
-        var teal = Color.FromHex("#1CB5A3");
+        // A bright red rubber with a big knot, a strong shine and a string thick enough to see at board size: a
+        // plain teal oval read as a blob.
+        var red = Color.FromHex("#E8283C");
         var path = new List<Vector3>();
         for (int i = 0; i <= 8; i++)
         {
             float t = i / 8f;
-            path.Add(new Vector3(MathF.Sin(t * MathF.Tau) * 0.05f, -0.44f - t * 0.4f, 0));
+            path.Add(new Vector3(MathF.Sin(t * MathF.Tau) * 0.07f, -0.42f - t * 0.42f, 0));
         }
         return new ModelSketch("balloon")
-            .Add("rubber", body, teal, At(0, 0.1f, 0))
-            .Add("knot", MeshBuilder.Cone(0.06f, 0.07f, 6), Color.FromHex("#14907F"), At(0, -0.32f, 0))
-            .Add("shine", MeshBuilder.Ellipsoid(V(0.05f, 0.1f, 0.03f), 3, 6), Color.FromHex("#9FF0E4"), At(-0.15f, 0.3f, 0.27f, rz: 20, ry: -30))
-            .Add("string", MeshBuilder.Tube(path, 0.012f, 4), Color.FromHex("#EEEEEE"))
+            .Add("rubber", body, red, At(0, 0.1f, 0))
+            .Add("knot", MeshBuilder.Cone(0.09f, 0.1f, 6), Color.FromHex("#A8142A"), At(0, -0.33f, 0))
+            .Add("shine", MeshBuilder.Ellipsoid(V(0.07f, 0.13f, 0.04f), 3, 6), Color.FromHex("#FFD0D6"), At(-0.15f, 0.3f, 0.27f, rz: 20, ry: -30))
+            .Add("string", MeshBuilder.Tube(path, 0.025f, 4), Color.FromHex("#FAFAFA"))
             .Sphere(V(0, 0.1f, 0), 0.36f)
             .Capsule(V(0, -0.8f, 0), V(0, -0.35f, 0), 0.03f)
             .Build(mass: 0.2f);

@@ -117,7 +117,9 @@ public static partial class ObjectModels
     {
         var sketch = new ModelSketch("crown")
             .Add("band", MeshBuilder.Frustum(0.4f, 0.44f, 0.28f, 16), Gold, At(0, -0.22f, 0))
-            .Add("rim", MeshBuilder.Torus(0.41f, 0.04f, 16, 4), DarkGold, At(0, -0.36f, 0));
+            .Add("rim", MeshBuilder.Torus(0.41f, 0.04f, 16, 4), DarkGold, At(0, -0.36f, 0))
+            // A red velvet cap inside the band: from above the crown is a gold ring round red, not a spiky blob.
+            .Add("velvet", MeshBuilder.Ellipsoid(V(0.39f, 0.3f, 0.39f), 5, 14), Color.FromHex("#B71C1C"), At(0, -0.2f, 0));
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5;
