@@ -15,7 +15,12 @@ public static partial class MeshBuilder
     {
         if (profile.Count < 2) throw new ArgumentException("A profile needs at least two points.", nameof(profile));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
-        segments = Divisions(segments, 6);
+        segments = Divisions(segments, SidesAtLeast(profile.Max(p => MathF.Abs(p.X))));
+        return RevolveProfile(profile, segments, creaseDegrees, radialScale, name);
+    }
+
+    private static MeshData RevolveProfile(IReadOnlyList<Vector2> profile, int segments, float creaseDegrees, Func<float, float>? radialScale, string name)
+    {
         const float Pole = 1e-5f;
         float creaseCos = MathF.Cos(creaseDegrees * MathF.PI / 180);
         var scale = radialScale ?? (_ => 1f);

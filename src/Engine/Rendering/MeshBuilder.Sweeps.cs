@@ -14,6 +14,7 @@ public static partial class MeshBuilder
         if (path.Count < 2) throw new ArgumentException("A tube needs at least two path points.", nameof(path));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         segments = Divisions(segments, 4);
+        path = Thinned(path);
         int n = path.Count;
         var tangents = new Vector3[n];
         for (int i = 0; i < n; i++)
@@ -86,6 +87,16 @@ public static partial class MeshBuilder
 
     /// <summary>A tube of constant radius.</summary>
     public static MeshData Tube(IReadOnlyList<Vector3> path, float radius, int segments = 8) => Tube(path, _ => radius, segments);
+
+    /// <summary>A long path with about this thread's detail of its points, both ends kept.</summary>
+    private static IReadOnlyList<Vector3> Thinned(IReadOnlyList<Vector3> path)
+    {
+        int keep = Divisions(path.Count - 1, 3);
+        if (keep >= path.Count - 1) return path;
+        var thinned = new List<Vector3>(keep + 1);
+        for (int i = 0; i <= keep; i++) thinned.Add(path[(int)MathF.Round(i * (path.Count - 1) / (float)keep)]);
+        return thinned;
+    }
 
     /// <summary>
     /// A cushion made from an outline in the XY plane that every ray from the origin crosses once (a star, a heart,

@@ -15,8 +15,8 @@ public static partial class MeshBuilder
 
     /// <summary>
     /// Builds every mesh of this thread with about <paramref name="factor"/> of the divisions asked for (round
-    /// things with fewer sides and rings, tubes with fewer sides) until disposed: a model seen small on screen
-    /// keeps its silhouette at a fraction of the triangles. Outlines and paths given point by point stay as given.
+    /// things with fewer sides and rings, tubes with fewer sides and path points) until disposed: a model seen
+    /// small on screen keeps its silhouette at a fraction of the triangles. Outlines given point by point stay.
     /// </summary>
     public static IDisposable Coarser(float factor)
     {
@@ -25,6 +25,12 @@ public static partial class MeshBuilder
         detail = factor;
         return scope;
     }
+
+    // Round parts smaller than this (seeds, pips, sprinkles, chips: a pixel or two on the board) may be coarsened
+    // down to four sides; larger ones keep six, so that a coarse apple is still round.
+    private const float SmallPart = 0.12f;
+
+    private static int SidesAtLeast(float radius) => radius < SmallPart ? 4 : 6;
 
     /// <summary>The divisions to use for <paramref name="requested"/> at this thread's detail, never below <paramref name="minimum"/>.</summary>
     private static int Divisions(int requested, int minimum) =>
@@ -122,7 +128,9 @@ public static partial class MeshBuilder
     public static MeshData Ellipsoid(Vector3 radii, int rings = 6, int segments = 10)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
-        rings = Divisions(rings, 3);
+        bool small = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SmallPart;
+        rings = Divisions(rings, small ? 2 : 3);
+        segments = Divisions(segments, small ? 4 : 6);
         var profile = new Vector2[rings + 1];
         for (int i = 0; i <= rings; i++)
         {
@@ -130,7 +138,7 @@ public static partial class MeshBuilder
             profile[i] = new Vector2(MathF.Sin(phi), -MathF.Cos(phi));
         }
         profile[0].X = profile[rings].X = 0;
-        var unit = Lathe(profile, segments, creaseDegrees: 180);
+        var unit = RevolveProfile(profile, segments, creaseDegrees: 180, radialScale: null, name: "lathe");
         return Transform(unit, Matrix4x4.CreateScale(radii), "ellipsoid");
     }
 
@@ -160,7 +168,7 @@ public static partial class MeshBuilder
         ArgumentOutOfRangeException.ThrowIfLessThan(majorSegments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(minorSegments, 3);
         majorSegments = Divisions(majorSegments, 6);
-        minorSegments = Divisions(minorSegments, 4);
+        minorSegments = Divisions(minorSegments, minorRadius < SmallPart / 2 ? 3 : 4);
         int ring = minorSegments + 1;
         var positions = new Vector3[(majorSegments + 1) * ring];
         var normals = new Vector3[positions.Length];
