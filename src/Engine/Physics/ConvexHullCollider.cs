@@ -7,7 +7,7 @@ namespace Varnook.Engine;
 /// <summary>The convex hull of a set of points in the object's local space (at least four, not all in one plane).</summary>
 public sealed class ConvexHullCollider : Collider
 {
-    // Shared by every copy of a template (Instantiate copies the reference): Jitter2 spends about a millisecond
+    // Shared by every copy of a template (Instantiate keeps an asset's reference): Jitter2 spends about a millisecond
     // measuring the mass of a new hull, so each set of points is built once and every object gets a clone of it.
     private HullPrototype hull = HullPrototype.None;
 
@@ -57,7 +57,8 @@ public sealed class ConvexHullCollider : Collider
 
     internal override RigidBodyShape CreateShape() => Prototype.Clone();
 
-    /// <summary>A set of points and, once asked for, their shape.</summary>
+    /// <summary>A set of points and, once asked for, their shape: shared by every copy, as an asset is.</summary>
+    [Asset]
     private sealed class HullPrototype(Vector3[] points)
     {
         public static readonly HullPrototype None = new([]);

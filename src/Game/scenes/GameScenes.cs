@@ -52,7 +52,9 @@ public static class GameScenes
         {
             g._loadingDelay = LoadingDelay;
             g.nextScene = startScene;
-            g._preparation = () => PrepareKinds(missing);
+            // A window shows the card while a worker prepares; a headless run (tests, the bot) keeps every step
+            // on its own thread and its own clock, and builds what it needs when first used.
+            if (EngineHost.Current?.Draws == true) g._preparation = () => PrepareKinds(missing);
         });
     }
 
