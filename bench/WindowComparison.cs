@@ -57,7 +57,8 @@ internal static class WindowComparison
         SetTargetFPS(0);
         try
         {
-            var shader = LoadShaderFromMemory(LitVertex, LitFragment);
+            // The engine's own lit shading, so that only the way of drawing differs.
+            var shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
             var material = LoadMaterialDefault();
             material.Shader = shader;
             SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.4f, 1f, 0.6f)), ShaderUniformDataType.Vec3);
@@ -110,25 +111,4 @@ internal static class WindowComparison
         Array.Sort(times);
         return times[MeasuredFrames / 2];
     }
-
-    private const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition; in vec3 vertexNormal;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 vPos; out vec3 vNormal;
-        void main() { vPos = vec3(matModel * vec4(vertexPosition, 1.0)); vNormal = mat3(matNormal) * vertexNormal;
-                      gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string LitFragment = """
-        #version 330
-        in vec3 vPos; in vec3 vNormal; out vec4 finalColor;
-        uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 viewPos;
-        void main() {
-            vec3 n = normalize(vNormal), l = normalize(lightDir), v = normalize(viewPos - vPos);
-            float diff = max(dot(n, l), 0.0), spec = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.3;
-            vec3 ambient = mix(vec3(0.20, 0.19, 0.24), vec3(0.42, 0.44, 0.50), 0.5 + 0.5 * n.y);
-            finalColor = vec4(colDiffuse.rgb * (ambient + 0.8 * diff) + vec3(spec), colDiffuse.a);
-        }
-        """;
 }

@@ -10,7 +10,7 @@ namespace Varnook.Engine;
 /// </summary>
 internal sealed class Shaders : IDisposable
 {
-    private const string LitVertex = """
+    internal const string LitVertex = """
         #version 330
         in vec3 vertexPosition; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
@@ -35,7 +35,7 @@ internal sealed class Shaders : IDisposable
         }
         """;
 
-    private const string LitFragment = """
+    internal const string LitFragment = """
         #version 330
         in vec3 vPos; in vec3 vNormal; out vec4 finalColor;
         uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 viewPos;

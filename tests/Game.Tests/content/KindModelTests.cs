@@ -57,7 +57,7 @@ public sealed class KindModelTests
         Assert.Equal(model.Parts.Select(p => p.Color), model.BoardParts.Select(p => p.Color));
         Assert.True(model.BoardTriangleCount <= model.TriangleCount, $"{kind}: {model.BoardTriangleCount} board triangles.");
         // The silhouette stays put: the coarse copy's box is the detailed one's, give or take its facets.
-        var (min, max) = PartBounds(model.BoardParts);
+        var (min, max) = ObjectModel.BoundsOf(model.BoardParts);
         for (int axis = 0; axis < 3; axis++)
         {
             Assert.InRange(min[axis], model.BoundsMin[axis] - 0.03f, model.BoundsMin[axis] + 0.08f);
@@ -133,20 +133,6 @@ public sealed class KindModelTests
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Model("teapot"));
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Picture("teapot"));
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Build("Apple", SceneObject.CreateTemplate("x")));
-    }
-
-    private static (Vector3 min, Vector3 max) PartBounds(IEnumerable<ObjectModelPart> parts)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in parts)
-            foreach (var p in part.Mesh.Positions)
-            {
-                var placed = Vector3.Transform(p, part.LocalMatrix);
-                min = Vector3.Min(min, placed);
-                max = Vector3.Max(max, placed);
-            }
-        return (min, max);
     }
 
     private static bool[] Silhouette(Texture texture, int size)

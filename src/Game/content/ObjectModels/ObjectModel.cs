@@ -18,6 +18,12 @@ public sealed class ObjectModel
         Parts = parts;
         Colliders = colliders;
         Mass = mass;
+        (BoundsMin, BoundsMax) = BoundsOf(parts);
+    }
+
+    /// <summary>The smallest box holding every part as placed, model frame.</summary>
+    public static (Vector3 min, Vector3 max) BoundsOf(IEnumerable<ObjectModelPart> parts)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var part in parts)
@@ -29,8 +35,7 @@ public sealed class ObjectModel
                 max = Vector3.Max(max, placed);
             }
         }
-        BoundsMin = min;
-        BoundsMax = max;
+        return (min, max);
     }
 
     /// <summary>The kind identifier ("apple").</summary>
