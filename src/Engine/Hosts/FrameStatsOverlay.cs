@@ -14,7 +14,7 @@ internal sealed class FrameStatsOverlay : IDrawable2D
 
     private readonly FrameStats stats;
     private readonly List<string> lines = new();
-    private int refreshedAt = int.MinValue;
+    private int refreshedAt = -RefreshFrames;
 
     public FrameStatsOverlay(FrameStats stats) => this.stats = stats;
 

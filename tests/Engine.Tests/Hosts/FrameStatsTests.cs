@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Varnook.Engine;
 
@@ -49,6 +50,22 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Overlay_DrawsEveryFigureOnceShown_AndNothingWhileHidden()
+    {
+        var stats = new FrameStats();
+        var overlay = new FrameStatsOverlay(stats);
+        var texts = new TextRecorder();
+        stats.RecordFrame(stats.Now, 5, 1, 100, 3);
+
+        overlay.Draw2D(texts);
+        Assert.Empty(texts.Lines);
+
+        stats.OverlayShown = true;
+        overlay.Draw2D(texts);
+        Assert.Equal(stats.Figures().Select(f => f.name), texts.Lines.Select(line => line.Split(' ')[0]));
+    }
+
+    [Fact]
     public void Json_IsOneLineOfTheStatsObject()
     {
         var stats = new FrameStats();
@@ -61,5 +78,20 @@ public sealed class FrameStatsTests
         var figures = doc.RootElement.GetProperty("stats");
         Assert.Equal(12.35, figures.GetProperty("frameMedianMs").GetDouble());
         Assert.Equal(stats.Figures().Count, figures.EnumerateObject().Count());
+    }
+
+    private sealed class TextRecorder : IGraphics2D
+    {
+        public readonly List<string> Lines = new();
+
+        public void FillRect(RectF rect, Color color) { }
+        public void FillRoundedRect(RectF rect, float radius, Color color) { }
+        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void DrawTexture(Texture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) { }
+        public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular) => Lines.Add(text);
+        public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => new(text.Length * size / 2, size);
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
     }
 }
