@@ -22,6 +22,9 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The models, pictures and first reads the loading card waits for are made on workers from here on, while
+        // the checks below run and the window opens. A start that stops at a check below just leaves them unused.
+        _ = LoadingWork.StartInBackground();
 
         InputScript? script = null;
         if (options.Script is not null)

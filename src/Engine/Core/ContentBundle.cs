@@ -18,9 +18,11 @@ public sealed class ContentBundle : IDisposable
     public string Name { get; }
 
     /// <summary>Opens the bundle file <paramref name="name"/> of the content folder, or returns null when there is none.</summary>
-    public static ContentBundle? Open(string name)
+    public static ContentBundle? Open(string name) => OpenFile(ContentFolder.PathOf(name), name);
+
+    /// <summary>Opens the bundle file at <paramref name="path"/>, named <paramref name="name"/>, or returns null when there is none. Any thread.</summary>
+    public static ContentBundle? OpenFile(string path, string name)
     {
-        string path = ContentFolder.PathOf(name);
         if (!File.Exists(path)) return null;
         var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         try

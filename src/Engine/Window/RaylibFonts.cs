@@ -29,11 +29,25 @@ internal sealed class RaylibFonts : IDisposable
         this.ownsFonts = ownsFonts;
     }
 
-    /// <summary>Loads both faces from the content folder; raylib's built-in font stands in when a file is missing.</summary>
-    public static RaylibFonts Load()
+    /// <summary>
+    /// Starts rasterising both faces' glyphs into atlas images on a worker thread: no window is needed for that,
+    /// so it overlaps the window's opening. <see cref="Load"/> turns the result into textures.
+    /// </summary>
+    public static Task<Rasterised> RasteriseInBackground()
     {
-        var r = LoadFace(RegularFile);
-        var b = LoadFace(BoldFile);
+        // The paths are taken here, on the host's thread; the worker only reads files and runs the rasteriser.
+        string regularPath = ContentFolder.PathOf(RegularFile), boldPath = ContentFolder.PathOf(BoldFile);
+        return Task.Run(() => new Rasterised(RasteriseFace(regularPath), RasteriseFace(boldPath)));
+    }
+
+    /// <summary>
+    /// Makes the fonts from <paramref name="rasterised"/> (main thread, with the window open); raylib's built-in
+    /// font stands in when a file is missing.
+    /// </summary>
+    public static RaylibFonts Load(Rasterised rasterised)
+    {
+        var r = Upload(rasterised.Regular);
+        var b = Upload(rasterised.Bold);
         if (r is null || b is null)
         {
             Log.Warning("[Window] The game's font was not found in the content folder; using raylib's built-in font.");
@@ -43,20 +57,79 @@ internal sealed class RaylibFonts : IDisposable
         return new RaylibFonts(r, b, ownsFonts: true);
     }
 
-    private static Font[]? LoadFace(string relative)
+    /// <summary>One face's glyphs and atlas images, one per atlas size, made off the main thread; null when the file is missing or unreadable.</summary>
+    internal sealed record Face(RasterisedAtlas[] Atlases);
+
+    /// <summary>Both faces as <see cref="RasteriseInBackground"/> made them.</summary>
+    internal sealed record Rasterised(Face? Regular, Face? Bold);
+
+    internal readonly record struct RasterisedAtlas(int Size, IntPtr Glyphs, IntPtr Recs, Image Atlas);
+
+    // What raylib's LoadFontEx does before it needs the GPU: rasterise the glyphs and pack them into one image.
+    private static unsafe Face? RasteriseFace(string path)
     {
-        string path = ContentFolder.PathOf(relative);
         if (!File.Exists(path)) return null;
-        var faces = new Font[AtlasSizes.Length];
-        for (int i = 0; i < AtlasSizes.Length; i++)
+        byte[] data;
+        try
         {
-            Font f = LoadFontEx(path, AtlasSizes[i], Codepoints, Codepoints.Length);
-            if (!IsFontValid(f)) return null;
-            SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            faces[i] = f;
+            data = File.ReadAllBytes(path);
         }
-        return faces;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var atlases = new RasterisedAtlas[AtlasSizes.Length];
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                GlyphInfo* glyphs = LoadFontData(file, data.Length, AtlasSizes[i], codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                {
+                    for (int j = 0; j < i; j++) Free(atlases[j]);
+                    return null;
+                }
+                Rectangle* recs = null;
+                Image atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasSizes[i], GlyphPadding, 0);
+                atlases[i] = new RasterisedAtlas(AtlasSizes[i], (IntPtr)glyphs, (IntPtr)recs, atlas);
+            }
+        }
+        return new Face(atlases);
     }
+
+    private static unsafe Font[]? Upload(Face? face)
+    {
+        if (face is null) return null;
+        var fonts = new Font[face.Atlases.Length];
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            var a = face.Atlases[i];
+            var font = new Font
+            {
+                BaseSize = a.Size,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = LoadTextureFromImage(a.Atlas),
+                Recs = (Rectangle*)a.Recs,
+                Glyphs = (GlyphInfo*)a.Glyphs,
+            };
+            UnloadImage(a.Atlas);
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[i] = font;
+        }
+        return fonts;
+    }
+
+    private static unsafe void Free(RasterisedAtlas a)
+    {
+        UnloadImage(a.Atlas);
+        MemFree((void*)a.Recs);
+        UnloadFontData((GlyphInfo*)a.Glyphs, Codepoints.Length);
+    }
+
+    /// <summary>Pixels around each glyph in an atlas: raylib's own default for TTF fonts.</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>The atlas to draw text of <paramref name="pixels"/> height from.</summary>
     public Font For(float pixels, FontStyle style)

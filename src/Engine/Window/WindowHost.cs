@@ -17,6 +17,7 @@ public sealed class WindowHost : EngineHost
     private readonly List<string> pendingScreenshots = new();
     private readonly List<string> screenshotFailures = new();
     private bool minimised;
+    private double lastFrameStart;
     private bool windowOpen;
 
     /// <param name="dataPath">The data folder for saves and logs; null uses the environment and OS default.</param>
@@ -28,6 +29,7 @@ public sealed class WindowHost : EngineHost
         this.options = options ?? new WindowOptions();
 
         SetTraceLogLevel(TraceLogLevel.Warning);
+        var glyphs = RaylibFonts.RasteriseInBackground();
         OpenWindow(this.options);
         Multisampled = GlRenderer.Samples() > 1;
         SetWindowMinSize(270, 480);
@@ -38,7 +40,7 @@ public sealed class WindowHost : EngineHost
         platform.RefreshDpi();
         Application.Platform = platform;
 
-        graphics = new WindowGraphics2D(RaylibFonts.Load());
+        graphics = new WindowGraphics2D(RaylibFonts.Load(glyphs.GetAwaiter().GetResult()));
         Graphics.Current2D = graphics;
         var renderer = GetSystem<SceneRenderer>();
         renderer.Graphics = graphics;
@@ -90,10 +92,20 @@ public sealed class WindowHost : EngineHost
             }
             bool last = options.MaxFrames is int max && FramesRun + 1 >= max;
             captureThisFrame = options.ScreenshotPath is not null && last;
-            RunFrame(GetFrameTime());
+            RunFrame(NextFrameSeconds());
             FramesRun++;
             if (last || Application.QuitRequested) break;
         }
+    }
+
+    // From the start of one frame to the start of the next. raylib's own frame time counts its first frame from the
+    // window's opening, which is start-up, not play: no game time has passed when the first scene is first drawn.
+    private float NextFrameSeconds()
+    {
+        double now = GetTime();
+        float seconds = FramesRun == 0 ? 0 : (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        return seconds;
     }
 
     // A minimised game stops its frames, as a phone stops a game in the background.

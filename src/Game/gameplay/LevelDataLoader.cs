@@ -81,6 +81,28 @@ public sealed class LevelDataLoader : ILevelDataLoader
         return Parse(stored, bundleName, entryName);
     }
 
+    /// <summary>
+    /// Reads the first level of the Easy set of the content folder <paramref name="contentRoot"/> and drops it, so
+    /// that the code that opens bundles, decrypts and parses runs once before a level is needed: the first read
+    /// costs tens of milliseconds more than the next. Any thread: it touches no state of the run. A bundle that
+    /// cannot be read is reported when a level is really read, not here.
+    /// </summary>
+    public static void WarmUp(string contentRoot)
+    {
+        try
+        {
+            // The settings are read afresh rather than through the run's copy, which belongs to the main thread.
+            var cipher = GameSettings.LoadFile(Path.Combine(contentRoot, GameSettings.FileName)).LevelCipher;
+            using var bundle = ContentBundle.OpenFile(Path.Combine(contentRoot, EasyBundleName), EasyBundleName);
+            if (bundle?.ReadText(EntryNameOf(1)) is not { } stored) return;
+            JsonSerializer.Deserialize<LevelData>(EncryptionHandler.DecryptText(stored, cipher.key, cipher.iv), LevelJson);
+        }
+        catch (Exception)
+        {
+            // Whatever is wrong with the content is reported, naming the file, when a level is really read.
+        }
+    }
+
     /// <summary>Decrypts and parses the stored text of a level file; errors name the bundle and the entry.</summary>
     internal static LevelData Parse(string stored, string bundleName, string entryName)
     {

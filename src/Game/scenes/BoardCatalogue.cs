@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Varnook.Engine;
 using Varnook.Games.Kobu.Data;
@@ -14,14 +16,43 @@ public static class BoardCatalogue
 
     public static LevelObjectsData Shared => shared.Value ??= Load();
 
+    /// <summary>
+    /// Makes <see cref="Shared"/> during the loading card, as a routine: waits for the models and pictures that
+    /// workers build (<see cref="KindModelLibrary.Prepare"/>), then builds the templates on the main thread, as many
+    /// a frame as fit in <paramref name="frameBudget"/>.
+    /// </summary>
+    public static IEnumerator Prepare(TimeSpan frameBudget)
+    {
+        if (shared.Value is not null) yield break;
+        yield return KindModelLibrary.Prepare();
+        var entries = new List<GameObjectData>();
+        long frameStart = Stopwatch.GetTimestamp();
+        foreach (string id in LoadKindIds())
+        {
+            if (Stopwatch.GetElapsedTime(frameStart) >= frameBudget)
+            {
+                yield return null;
+                frameStart = Stopwatch.GetTimestamp();
+            }
+            entries.Add(Entry(id));
+        }
+        shared.Value ??= Catalogue(entries);
+    }
+
     /// <summary>The kind identifiers of the shipped list, in order, once they agree with the models.</summary>
     public static IReadOnlyList<string> LoadKindIds() => KindCatalogue.LoadShipped().Ids;
 
     public static LevelObjectsData Load()
     {
         var entries = new List<GameObjectData>();
-        foreach (string id in LoadKindIds())
-            entries.Add(new GameObjectData(id, BuildTemplate(id), KindModelLibrary.Picture(id)));
+        foreach (string id in LoadKindIds()) entries.Add(Entry(id));
+        return Catalogue(entries);
+    }
+
+    private static GameObjectData Entry(string id) => new(id, BuildTemplate(id), KindModelLibrary.Picture(id));
+
+    private static LevelObjectsData Catalogue(List<GameObjectData> entries)
+    {
         var data = new LevelObjectsData(entries);
         data.OnEnable();
         return data;

@@ -13,8 +13,11 @@ public static class GameScenes
     public const string Gallery = "Gallery";
     public const string Models = "Models";
 
-    /// <summary>Seconds the first scene shows at least, however soon the start-up work is done: a card that flashes by reads as a glitch.</summary>
-    public const float LoadingDelay = 0.3f;
+    /// <summary>
+    /// Seconds the first scene shows at least, so that the card is seen rather than flashed; it shows longer while
+    /// the start-up work (<see cref="LoadingWork"/>) is not done.
+    /// </summary>
+    public const float LoadingDelay = 0.2f;
 
     /// <summary>
     /// Registers the scene list. The loading scene always runs first and then opens <paramref name="startScene"/>
@@ -45,24 +48,13 @@ public static class GameScenes
         WebSettings.Apply();
         TimerManager.Create();
         SaveNotice.Create();
-        // Read here, on the main thread: the worker may not look at the pictures made so far.
-        var missing = KindModelLibrary.Kinds.Where(kind => !KindModelLibrary.HasPicture(kind)).ToArray();
-        // The delay, the scene to open and the work are set before the component's creation step schedules the next scene.
+        // The delay and the scene to open are set before the component's creation step schedules the next scene.
         new SceneObject("GameInitaliser").AddComponent<GameInitaliser>(g =>
         {
             g._loadingDelay = LoadingDelay;
             g.nextScene = startScene;
-            // A window shows the card while a worker prepares; a headless run (tests, the bot) keeps every step
-            // on its own thread and its own clock, and builds what it needs when first used.
-            if (EngineHost.Current?.Draws == true) g._preparation = () => PrepareKinds(missing);
+            g.preparation = LoadingWork.Run;
         });
-    }
-
-    /// <summary>The kinds' models and pictures, which the home scene's pool would otherwise build in its first frame.</summary>
-    private static Action PrepareKinds(IReadOnlyList<string> kinds)
-    {
-        var pictures = KindModelLibrary.Prepare(kinds);
-        return () => KindModelLibrary.Adopt(pictures);
     }
 
     private static void BuildHome()

@@ -128,6 +128,27 @@ public sealed class KindModelTests
     }
 
     [Fact]
+    public async Task PreparedOnWorkers_EveryThreadGetsTheSameModelAndPicture_AsTheMainThreadWouldDraw()
+    {
+        await KindModelLibrary.Prepare().WaitAsync(TimeSpan.FromSeconds(60));
+
+        var seen = new System.Collections.Concurrent.ConcurrentBag<(string kind, ObjectModel model, Sprite picture)>();
+        Parallel.For(0, 8, i =>
+        {
+            foreach (var kind in KindModelLibrary.Kinds) seen.Add((kind, KindModelLibrary.Model(kind), KindModelLibrary.Picture(kind)));
+        });
+
+        foreach (var (kind, model, picture) in seen)
+        {
+            Assert.Same(KindModelLibrary.Model(kind), model);
+            Assert.Same(KindModelLibrary.Picture(kind), picture);
+        }
+        // Pictures drawn side by side on the workers' own surfaces match one drawn alone here.
+        foreach (var kind in new[] { "apple", "crown", "balloon", KindModelLibrary.Kinds[^1] })
+            Assert.Equal(KindModelLibrary.RenderPicture(KindModelLibrary.Model(kind), KindModelLibrary.PictureSize).Pixels, KindModelLibrary.Picture(kind).Texture.Pixels);
+    }
+
+    [Fact]
     public void UnknownKind_IsAContentErrorEverywhere()
     {
         Assert.Throws<ArgumentException>(() => KindModelLibrary.Model("teapot"));

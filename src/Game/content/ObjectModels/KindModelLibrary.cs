@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Varnook.Engine;
 
@@ -5,8 +6,8 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// The one entry to the kinds' looks: builds a kind's lit meshes under a scene object, and renders and caches
-/// its picture for the tray and the goals. Pictures are drawn on the CPU, so they exist in every host.
-/// Main thread only, but for <see cref="Prepare"/>.
+/// its picture for the tray and the goals. Pictures are drawn on the CPU, so they exist in every host, and may
+/// be made on any thread (<see cref="Prepare"/>); building scene objects is for the main thread.
 /// </summary>
 public static class KindModelLibrary
 {
@@ -16,8 +17,14 @@ public static class KindModelLibrary
     /// <summary>The direction the pictures are seen from: a three-quarter view from the front, right and above.</summary>
     public static readonly Vector3 PictureViewDirection = Vector3.Normalize(new Vector3(-0.55f, -0.6f, -1f));
 
-    private static readonly Dictionary<string, Sprite> pictures = new();
-    private static MeshRasterizer? raster;
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> pictures = new(StringComparer.Ordinal);
+
+    // One drawing surface per thread serves every picture of a size: start-up makes dozens in a row.
+    [ThreadStatic] private static MeshRasterizer? raster;
+
+    private const int Supersample = 2;
+
+    private static readonly Lazy<Task> prepared = new(() => Task.Run(PrepareAll));
 
     /// <summary>Every kind, in catalogue order.</summary>
     public static IReadOnlyList<string> Kinds => ObjectModels.Kinds;
@@ -62,43 +69,22 @@ public static class KindModelLibrary
     /// <summary>The kind's picture: <see cref="PictureSize"/> pixels square, transparent around the object, made once.</summary>
     public static Sprite Picture(string kind)
     {
-        if (pictures.TryGetValue(kind, out var sprite)) return sprite;
-        sprite = new Sprite(RenderPicture(ObjectModels.Get(kind), PictureSize), kind);
-        pictures[kind] = sprite;
-        return sprite;
-    }
-
-    /// <summary>Makes every picture now, so the first level does not pay for them.</summary>
-    public static void WarmUp()
-    {
-        foreach (var kind in Kinds) Picture(kind);
+        // An unknown kind throws here, before anything is kept for it.
+        var model = ObjectModels.Get(kind);
+        return pictures.GetOrAdd(kind, static (k, m) => new Lazy<Sprite>(() => new Sprite(RenderPicture(m, PictureSize), k)), model).Value;
     }
 
     /// <summary>
-    /// Builds the models of <paramref name="kinds"/> and renders their pictures on the calling thread (start-up
-    /// runs it on a worker while the loading card shows). The models are kept at once; the pictures wait for
-    /// <see cref="Adopt"/>, since sprites belong to the main thread.
+    /// Builds every kind's model and picture on worker threads, once per process: the first call starts the work,
+    /// every call returns the same task. What it has not reached yet is made by the first caller that needs it.
     /// </summary>
-    public static IReadOnlyDictionary<string, Texture> Prepare(IEnumerable<string> kinds)
-    {
-        var own = new MeshRasterizer(PictureSize * Supersample, PictureSize * Supersample);
-        var textures = new Dictionary<string, Texture>();
-        foreach (var kind in kinds)
-        {
-            var model = ObjectModels.Keep(ObjectModels.IsBuilt(kind) ? ObjectModels.Get(kind) : ObjectModels.Create(kind)!);
-            textures[kind] = RenderPicture(model, own);
-        }
-        return textures;
-    }
+    public static Task Prepare() => prepared.Value;
 
-    /// <summary>Whether <paramref name="kind"/>'s picture is made already.</summary>
-    public static bool HasPicture(string kind) => pictures.ContainsKey(kind);
-
-    /// <summary>Takes the pictures <see cref="Prepare"/> made for every kind that has none yet. Main thread.</summary>
-    public static void Adopt(IReadOnlyDictionary<string, Texture> prepared)
+    private static void PrepareAll()
     {
-        foreach (var (kind, texture) in prepared)
-            if (!pictures.ContainsKey(kind)) pictures[kind] = new Sprite(texture, kind);
+        // A core is left for the main thread, which opens the window and draws the loading card meanwhile.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+        Parallel.ForEach(Kinds, options, kind => Picture(kind));
     }
 
     /// <summary>
@@ -108,15 +94,7 @@ public static class KindModelLibrary
     public static Texture RenderPicture(ObjectModel model, int pixels)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels, 8);
-        // One drawing surface serves every picture of a size: start-up makes dozens in a row.
         if (raster is null || raster.Width != pixels * Supersample) raster = new MeshRasterizer(pixels * Supersample, pixels * Supersample);
-        return RenderPicture(model, raster);
-    }
-
-    private const int Supersample = 2;
-
-    private static Texture RenderPicture(ObjectModel model, MeshRasterizer raster)
-    {
         raster.Clear(Color.Clear);
         raster.FrameOrthographic(model.Parts.SelectMany(p => p.Mesh.Positions.Select(v => Vector3.Transform(v, p.LocalMatrix))), PictureViewDirection, margin: 0.1f);
         foreach (var part in model.Parts) raster.Draw(part.Mesh, part.LocalMatrix, part.Color);

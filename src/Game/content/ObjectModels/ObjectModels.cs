@@ -1,12 +1,15 @@
+using System.Collections.Concurrent;
+
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// The models of every kind of board object, built in code on first use (or ahead, on a worker, while the
-/// loading card shows) and kept for the whole process. A model, once built, is only read.
+/// The models of every kind of board object, built in code on first use and kept for the whole process.
+/// Safe on any thread: the loading card builds them on workers while the main thread draws.
 /// </summary>
 public static partial class ObjectModels
 {
-    private static readonly Dictionary<string, ObjectModel> built = new();
+    // Each kind is built once, by whichever thread asks first; the others wait for that one.
+    private static readonly ConcurrentDictionary<string, Lazy<ObjectModel>> built = new(StringComparer.Ordinal);
 
     /// <summary>The share of mesh divisions the board's copies keep.</summary>
     private const float BoardDetail = 0.5f;
@@ -20,28 +23,14 @@ public static partial class ObjectModels
 
     public static bool TryGet(string kind, out ObjectModel model)
     {
-        lock (built)
-            if (built.TryGetValue(kind, out model!)) return true;
-        var made = Create(kind);
-        if (made is null) return false;
-        model = Keep(made);
-        return true;
-    }
-
-    /// <summary>Keeps <paramref name="model"/> as its kind's model unless one is kept already; returns the kept one. Any thread.</summary>
-    internal static ObjectModel Keep(ObjectModel model)
-    {
-        lock (built)
+        ArgumentNullException.ThrowIfNull(kind);
+        if (!Kinds.Contains(kind, StringComparer.Ordinal))
         {
-            if (built.TryGetValue(model.Kind, out var kept)) return kept;
-            return built[model.Kind] = model;
+            model = null!;
+            return false;
         }
-    }
-
-    /// <summary>Whether <paramref name="kind"/>'s model is built already. Any thread.</summary>
-    internal static bool IsBuilt(string kind)
-    {
-        lock (built) return built.ContainsKey(kind);
+        model = built.GetOrAdd(kind, static k => new Lazy<ObjectModel>(() => Create(k)!)).Value;
+        return true;
     }
 
     /// <summary>Builds the model of <paramref name="kind"/> afresh, skipping the cache; null for an unknown kind.</summary>
