@@ -63,14 +63,17 @@ public sealed class ClickableFlightTests
     }
 
     [Fact]
-    public void MoveToBoard_ThrowsTheObjectDynamic_AndItRegainsFullScaleOverHalfASecond()
+    public void MoveToBoard_ThrowsTheObjectDynamicFromWhereItIs_AndItRegainsFullScaleOverHalfASecond()
     {
         using var f = new Fixture();
         var animator = f.Object.AddComponent<ObjectMovemenAnimator>();
         animator.MoveToSlot(f.Slot, () => { });
         f.Host.Step(0.3f);
+        var inTheSlot = f.Object.Transform.Position;
 
         animator.MoveToBoard();
+        Assert.Equal(f.Board.Transform, f.Object.Transform.Parent);
+        Assert.Equal(inTheSlot, f.Object.Transform.Position);
         var body = f.Object.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
         f.Host.RunFrames(2);
@@ -79,7 +82,6 @@ public sealed class ClickableFlightTests
         Assert.InRange(f.Object.Transform.LocalScale.X, 0.55f, 0.99f);
         f.Host.Step(0.3f);
         Assert.Equal(1f, f.Object.Transform.LocalScale.X, 3);
-        Assert.Equal(f.Slot.Transform, f.Object.Transform.Parent);
     }
 
     [Fact]

@@ -107,6 +107,22 @@ public sealed class LevelRunCountdownTests : IDisposable
     }
 
     [Fact]
+    public void AFreshStart_BeginsAtNoProgress_WhileAResumeKeepsIt()
+    {
+        timer.StartTimer(10, false);
+        Seconds(9);
+        timer.PauseTimer();
+        timer.Resume();
+        Assert.Equal(0.9f, timer.TimerProgress, 5);
+
+        timer.PauseTimer();
+        timer.StartTimer(60, false);
+
+        Assert.Equal(0f, timer.TimerProgress);
+        Assert.Equal(TimeSpan.FromSeconds(60), timer.RemainingTime);
+    }
+
+    [Fact]
     public void StartingTwice_StillTicksOncePerSecond()
     {
         timer.StartTimer(30, false);

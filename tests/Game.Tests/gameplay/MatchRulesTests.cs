@@ -72,17 +72,36 @@ public class MatchRulesTests
     }
 
     [Fact]
-    public void SevenUnmatched_IsOutOfSpace_AnnouncedTwoTenthsAfterTheSeventh()
+    public void SevenUnmatched_IsOutOfSpaceAtOnce_AnnouncedOnceTheSeventhHasLanded()
     {
         using var f = new SlotTrayFixture();
         f.Goals(("Y", 1));
         f.Tap("A1 B1 C1 D1 E1 F1");
+        f.LandAll();
         Select(f, "G1");
 
         Assert.True(f.Rules.LevelComplete);
         f.Test.Host.Step(0.15f);
         Assert.Empty(f.Announced);
-        f.Test.Host.Step(0.1f);
+        f.Test.Host.Step(0.3f);
+        Assert.Empty(f.Announced);
+
+        f.Land("G1");
+        f.Test.Host.RunFrames(1);
+
+        Assert.Equal([LevelGamePlayEndState.OutOfSpace], f.Announced);
+        Assert.True(f.Tray.slots[6].spriteRenderer!.Enabled);
+    }
+
+    [Fact]
+    public void OutOfSpace_WithAFlightThatNeverLands_IsStillAnnouncedAfterTheWaitLimit()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("Y", 1));
+        f.Tap("A1 B1 C1 D1 E1 F1 G1");
+
+        f.Test.Host.Step(0.2f + f.Rules.landingWaitLimit);
+
         Assert.Equal([LevelGamePlayEndState.OutOfSpace], f.Announced);
     }
 

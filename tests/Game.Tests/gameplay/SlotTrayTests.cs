@@ -125,6 +125,72 @@ public class SlotTrayTests
     }
 
     [Fact]
+    public void ObjectsThrownBack_LeaveTheirSlots_SoTheRowClosingLaterDoesNotCarryThem()
+    {
+        using var f = new SlotTrayFixture(timedFlights: true);
+        Slot.AttachFlight = go => go.AddComponent<ObjectMovemenAnimator>();
+        f.Goals(("Q", 1));
+        f.Tap("A1 B1 C1");
+        f.Test.Host.Step(0.3f);
+        f.Tray.ClearAllSlot();
+        var thrown = new[] { "A1", "B1", "C1" }.Select(n => f.Element(n).gameObject!.Transform).ToArray();
+        var where = thrown.Select(t => t.Position).ToArray();
+
+        // Y at places 1, 2 and 4 clears; Z slides from 3 to 1 and the free slot that held B1 jumps to 3.
+        f.Tap("X1 Y1 Y2 Z1 Y3");
+        f.Test.Host.Step(0.5f);
+
+        Assert.Equal("X Z _ _ _ _ _", f.Row);
+        Assert.All(thrown, t => Assert.Equal(f.BoardNode, t.Parent));
+        Assert.Equal(where, thrown.Select(t => t.Position));
+    }
+
+    [Fact]
+    public void ClearAllSlot_WithATripleStillInFlight_KeepsItMatched_AndThrowsBackOnlyTheRest()
+    {
+        using var f = new SlotTrayFixture();
+        f.Goals(("A", 6));
+        f.Tap("B1 A1 A2");
+        f.LandAll();
+        f.Tap("A3");
+
+        f.Tray.ClearAllSlot();
+        f.Land("A3");
+
+        Assert.True(f.Tray.AreAllSlotsEmpty());
+        Assert.Empty(f.Rules.SelectedElements);
+        Assert.Equal(3, f.Rules.CurrentTargets[0].collected);
+        Assert.All(["A1", "A2", "A3"], n =>
+        {
+            var go = f.Element(n).gameObject!;
+            Assert.False(go.ActiveSelf);
+            Assert.False(go.GetComponent<SlotTrayFixture.HeldFlight>()!.ThrownBack);
+        });
+        Assert.True(f.Element("B1").gameObject!.GetComponent<SlotTrayFixture.HeldFlight>()!.ThrownBack);
+    }
+
+    [Fact]
+    public void ObjectWaitingForASlot_SoundsWhenItIsPlaced_NotBefore()
+    {
+        using var f = new SlotTrayFixture();
+        var audio = AudioManager.Create(1);
+        var fill = AudioClip.Synthesize("fill", 30, _ => 0);
+        f.Tray.slotFilledSfx = fill;
+        int FillSounds() => audio.sfxSources.Count(s => s.Clip == fill && s.IsPlaying);
+        f.Goals(("X", 1));
+        f.Tap("B1 C1 D1 E1");
+        f.Land("B1 C1 D1 E1");
+        f.Tap("A1 A2 A3 F1");
+        Assert.Equal(1, f.Tray.PendingFills);
+        Assert.Equal(7, FillSounds());
+
+        f.Land("A1");
+
+        Assert.Equal(0, f.Tray.PendingFills);
+        Assert.Equal(8, FillSounds());
+    }
+
+    [Fact]
     public void FillWhileATripleWaitsForItsLanding_QueuesTheTripleOnce()
     {
         using var f = new SlotTrayFixture();

@@ -34,7 +34,13 @@ public sealed class LevelTimer : ILevelTimer
         endTime = start.AddSeconds(seconds);
         RemainingTime = endTime - start;
         timerData ??= new LevelTimerTickSignal();
-        if (!timerResume) totalLevelDuration = seconds;
+        if (!timerResume)
+        {
+            totalLevelDuration = seconds;
+            // A fresh level has used none of its time; a win before the first tick would otherwise be rated
+            // with the last level's progress.
+            TimerProgress = 0;
+        }
         paused = false;
         timeFrozen = false;
         SignalManager.Me.SubscribeSignal<TimerTickSignal>(OnTimerTick);

@@ -26,6 +26,9 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     /// <summary>Seconds of game time between two accepted player selections.</summary>
     public float objectCollectCooldown = 0.2f;
 
+    /// <summary>Seconds of game time the out-of-space end waits at most for objects still flying into the tray.</summary>
+    public float landingWaitLimit = 1f;
+
     public ITargetDisplay? targetDisplay;
     public ISlotDisplay? slotDisplay;
 
@@ -206,6 +209,13 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     private IEnumerator AnnounceEnd(LevelGamePlayEndState state)
     {
         yield return new WaitForSeconds(slotUpdateWaitTime);
+        // The end is decided already; the object that filled the last slot is seen landing before the offer
+        // covers the tray and the board's objects are taken away.
+        if (state == LevelGamePlayEndState.OutOfSpace && SlotManager.Instance is { } tray)
+        {
+            float giveUpAt = Time.GameTime + landingWaitLimit;
+            while (!tray.AllLanded && Time.GameTime < giveUpAt) yield return null;
+        }
         OnLevelFinished?.Invoke(state);
     }
 }

@@ -77,10 +77,14 @@ public sealed class ObjectMovemenAnimator : Component, ISlotFlight
         Transform.RotateTo(p.rotation, p.animationDuration);
     }
 
-    /// <summary>Throws the object back onto the board; the slot has reactivated it. It stays a child of the slot's node.</summary>
+    /// <summary>
+    /// Throws the object back onto the board; the slot has reactivated it. It leaves the slot's node where it is,
+    /// so that the row closing its gaps later does not carry it along.
+    /// </summary>
     public void MoveToBoard()
     {
         Transform.KillTweens();
+        Transform.SetParent(initialParent, worldPositionStays: true);
         if (rigidbody is not null)
         {
             ChangeRigidbodyState(true);

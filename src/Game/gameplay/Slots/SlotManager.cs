@@ -57,7 +57,8 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
         if (slot is not null) slot.FillSlot(element, OnFillComplete);
         else pendingFills.Enqueue(element);
         CheckForMatchComplete();
-        PlaySfx(slotFilledSfx);
+        // A waiting object sounds when it is placed and starts its flight, not twice.
+        if (slot is not null) PlaySfx(slotFilledSfx);
     }
 
     public bool PutBackLastItem()
@@ -75,14 +76,17 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
 
     public void PutBackLastNItem(int count)
     {
-        for (int i = slots.Length - 1; i >= Math.Max(0, slots.Length - count); i--) slots[i].ClearSlot();
+        for (int i = slots.Length - 1; i >= Math.Max(0, slots.Length - count); i--)
+            if (!IsQueued(slots[i])) slots[i].ClearSlot();
         PlacePendingFills();
     }
 
     public void ClearAllSlot()
     {
+        // A triple still in flight is already matched and counted by the rules; thrown back, its objects could be
+        // collected and counted again, so it is cleared as its landing would have cleared it.
+        while (matchGroup.TryDequeue(out var group)) ClearMatch(group);
         foreach (var slot in slots) slot.ClearSlot();
-        matchGroup.Clear();
         // Objects that never reached a slot are still on the board; the rules forget them like the others.
         while (pendingFills.TryDequeue(out var waiting)) MatchMaker.Instance?.RemoveItemFromSlot(waiting.Name);
     }
@@ -116,17 +120,38 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
     internal void OnFillComplete()
     {
         if (!matchGroup.TryDequeue(out var group)) return;
+        if (!ClearMatch(group))
+        {
+            CheckForMatchComplete();
+            return;
+        }
+        TrimEmptySlotSpace();
+        PlacePendingFills();
+    }
+
+    /// <summary>True when every occupied slot has landed and no object waits for a slot.</summary>
+    public bool AllLanded
+    {
+        get
+        {
+            foreach (var slot in slots)
+                if (!slot.IsEmpty && !slot.IsLanded) return false;
+            return pendingFills.Count == 0;
+        }
+    }
+
+    // False when the slots no longer hold one kind (compaction moved other objects into them): nothing is cleared.
+    private bool ClearMatch(List<Slot> group)
+    {
         string? kind = group[0].ElementType;
         if (kind is null || group.Exists(s => s.ElementType != kind))
         {
             Log.Warning("[SlotManager] A detected match no longer holds one kind and was dropped.");
-            CheckForMatchComplete();
-            return;
+            return false;
         }
         foreach (var slot in group) slot.OnMatchCompleted();
         group[^1].mergeEffect?.Invoke();
-        TrimEmptySlotSpace();
-        PlacePendingFills();
+        return true;
     }
 
     internal void TrimEmptySlotSpace()
@@ -208,6 +233,7 @@ public sealed class SlotManager : Varnook.Singleton<SlotManager>, ISlotManager
         {
             slot.FillSlot(pendingFills.Dequeue(), OnFillComplete);
             CheckForMatchComplete();
+            PlaySfx(slotFilledSfx);
         }
     }
 
