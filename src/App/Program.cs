@@ -106,7 +106,7 @@ public static class Program
         host.Run();
         PrintStats(host);
         // The log has each reason already; the exit code tells a script that asked for a picture it has none.
-        return host.ScreenshotFailures.Count == 0 ? 0 : 1;
+        return ExitCode(host.ScreenshotFailures.Count == 0 ? 0 : 1);
     }
 
     private static int RunHeadless(CommandLine options, InputScript? script)
@@ -124,7 +124,15 @@ public static class Program
             if (Application.QuitRequested) break;
         }
         PrintStats(host);
-        return 0;
+        return ExitCode(0);
+    }
+
+    /// <summary><paramref name="otherwise"/>, or <see cref="ContentErrors.ExitCode"/> after printing what of the content was found broken.</summary>
+    private static int ExitCode(int otherwise)
+    {
+        if (ContentErrors.Reported.Count == 0) return otherwise;
+        foreach (var fault in ContentErrors.Reported) Console.Error.WriteLine("Kobu cannot go on: " + fault.Message);
+        return ContentErrors.ExitCode;
     }
 
     private static void PrintStats(EngineHost host)

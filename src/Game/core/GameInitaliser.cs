@@ -51,6 +51,15 @@ public sealed class GameInitaliser : Component
         Task.Run(WarmUpPhysics);
         DIManager.Register();
         DIManager.ForceResolve();
+        // A broken install is shown now, and the game stays on this scene, rather than failing at some level later.
+        var faults = ContentCheck.Run();
+        if (faults.Count > 0)
+        {
+            foreach (var fault in faults) ContentErrors.Report(fault);
+            // Nothing to prepare, and no delay runs out: the next scene never loads.
+            prepared = true;
+            return;
+        }
         if (preparation?.Invoke() is { } work) steps.Push(work);
         prepared = steps.Count == 0;
         if (!prepared && !(stepwise ?? EngineHost.Current?.Draws == true)) Advance(block: true);

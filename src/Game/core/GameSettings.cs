@@ -24,7 +24,7 @@ public sealed class GameSettings
     }
 
     /// <summary>The settings of the content folder, read on first use.</summary>
-    /// <exception cref="InvalidOperationException">The file is missing or is not a JSON object.</exception>
+    /// <exception cref="GameSettingsException">The file is missing, unreadable or not a JSON object.</exception>
     public static GameSettings Current => current.Value ??= LoadFile(ContentFolder.PathOf(FileName));
 
     /// <summary>Where the settings were read from, for error messages.</summary>
@@ -36,9 +36,20 @@ public sealed class GameSettings
     /// <summary>Reads a settings file; the authoring tool uses this to read the game's own file.</summary>
     public static GameSettings LoadFile(string path)
     {
+        if (Directory.Exists(path))
+            throw new GameSettingsException($"The game settings file '{path}' is a folder, not a file.");
         if (!File.Exists(path))
-            throw new InvalidOperationException($"The game settings file '{path}' is missing.");
-        return Parse(File.ReadAllText(path), path);
+            throw new GameSettingsException($"The game settings file '{path}' is missing.");
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameSettingsException($"The game settings file '{path}' cannot be read: {e.Message}", e);
+        }
+        return Parse(text, path);
     }
 
     /// <summary>Parses settings text; <paramref name="source"/> names it in errors.</summary>
@@ -55,10 +66,10 @@ public sealed class GameSettings
         }
         catch (JsonException e)
         {
-            throw new InvalidOperationException($"The game settings in '{source}' are not valid JSON: {e.Message}", e);
+            throw new GameSettingsException($"The game settings in '{source}' are not valid JSON: {e.Message}", e);
         }
         if (node is not JsonObject obj)
-            throw new InvalidOperationException($"The game settings in '{source}' must be a JSON object.");
+            throw new GameSettingsException($"The game settings in '{source}' must be a JSON object.");
         return new GameSettings(obj, source);
     }
 
@@ -66,19 +77,19 @@ public sealed class GameSettings
     public bool HasSection(string name) => root[name] is JsonObject;
 
     /// <summary>The section <paramref name="name"/> read as a <typeparamref name="T"/>.</summary>
-    /// <exception cref="InvalidOperationException">The section is missing or does not fit the record.</exception>
+    /// <exception cref="GameSettingsException">The section is missing or does not fit the record.</exception>
     public T Section<T>(string name) where T : class
     {
         if (root[name] is not JsonObject section)
-            throw new InvalidOperationException($"The game settings in '{Source}' have no \"{name}\" section.");
+            throw new GameSettingsException($"The game settings in '{Source}' have no \"{name}\" section.");
         try
         {
             return section.Deserialize<T>(Resources.JsonOptions)
-                ?? throw new InvalidOperationException($"The \"{name}\" section in '{Source}' is empty.");
+                ?? throw new GameSettingsException($"The \"{name}\" section in '{Source}' is empty.");
         }
         catch (JsonException e)
         {
-            throw new InvalidOperationException($"The \"{name}\" section in '{Source}' cannot be read: {e.Message}", e);
+            throw new GameSettingsException($"The \"{name}\" section in '{Source}' cannot be read: {e.Message}", e);
         }
     }
 }

@@ -62,23 +62,39 @@ public sealed class LevelDataLoader : ILevelDataLoader
         if (bundle is null)
         {
             Log.Info($"[LevelDataLoader] The content bundle \"{bundleName}\" failed to load{reason}");
+            string what = reason.Length > 0 ? "cannot be read" + reason : "is missing";
+            ContentErrors.Report(new ContentFault($"The level bundle content/{bundleName} {what}.", ContentFault.ReinstallOrRegenerate));
             return null;
         }
 
-        string? stored;
-        using (bundle)
+        try
         {
-            try
+            string? stored;
+            using (bundle)
             {
-                stored = bundle.ReadText(entryName);
+                try
+                {
+                    stored = bundle.ReadText(entryName);
+                }
+                catch (InvalidDataException e)
+                {
+                    throw Fault(bundleName, entryName, "cannot be read from the bundle", e);
+                }
             }
-            catch (InvalidDataException e)
-            {
-                throw Fault(bundleName, entryName, "cannot be read from the bundle", e);
-            }
+            if (stored is null) throw Fault(bundleName, entryName, "is missing from the bundle");
+            return Parse(stored, bundleName, entryName);
         }
-        if (stored is null) throw Fault(bundleName, entryName, "is missing from the bundle");
-        return Parse(stored, bundleName, entryName);
+        catch (InvalidDataException e)
+        {
+            // Still thrown: nothing can go on with a level that cannot be read, but the player is told what broke.
+            ContentErrors.Report(new ContentFault(e.Message, ContentFault.ReinstallOrRegenerate));
+            throw;
+        }
+        catch (GameSettingsException e)
+        {
+            ContentErrors.Report(new ContentFault(e.Message, ContentFault.Reinstall));
+            throw;
+        }
     }
 
     /// <summary>

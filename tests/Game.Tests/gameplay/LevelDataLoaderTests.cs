@@ -92,6 +92,7 @@ public class LevelDataLoaderTests
 
         Assert.Null(new LevelDataLoader().LoadLevelData(1, LevelDifficulty.Normal));
         Assert.Contains(host.Logged, l => l.type == LogType.Log && l.message.Contains("\"set2\" failed to load"));
+        Assert.Contains("content/set2", Assert.Single(ContentErrors.Reported).Problem);
     }
 
     public static TheoryData<string?, string> BadEntries => new()
@@ -123,6 +124,9 @@ public class LevelDataLoaderTests
         Assert.Contains("\"Level-9.json\"", error.Message);
         Assert.Contains("\"set1\"", error.Message);
         Assert.Contains(problem, error.Message);
+        // The player is told too, not only the log.
+        Assert.Equal(error.Message, Assert.Single(ContentErrors.Reported).Problem);
+        Assert.NotNull(SceneObject.FindObjectOfType<UIContentError>());
     }
 
     private static string Forge(LevelData data) => Varnook.Tools.LevelForge.Forge.ToJson(data);

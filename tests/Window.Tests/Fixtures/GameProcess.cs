@@ -31,7 +31,14 @@ public sealed class GameProcess : IDisposable
     /// Runs the game from here on from a copy of its build whose content file <paramref name="relativePath"/>
     /// holds <paramref name="text"/>; the rest of the content and the native libraries are linked, not copied.
     /// </summary>
-    public void UseCopyWithContent(string relativePath, string text)
+    public void UseCopyWithContent(string relativePath, string text) =>
+        UseCopyWithContent(relativePath, path => File.WriteAllText(path, text));
+
+    /// <summary>
+    /// As above, with <paramref name="write"/> given the copy's path of the file, not yet there, to write or to
+    /// leave missing.
+    /// </summary>
+    public void UseCopyWithContent(string relativePath, Action<string> write)
     {
         string copy = PathOf("game");
         Directory.CreateDirectory(copy);
@@ -55,7 +62,7 @@ public sealed class GameProcess : IDisposable
             source = Path.Combine(source, steps[i]);
             target = Path.Combine(target, steps[i]);
         }
-        File.WriteAllText(target, text);
+        write(target);
         GameFolder = copy;
     }
 
