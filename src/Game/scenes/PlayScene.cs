@@ -37,7 +37,7 @@ public static partial class PlayScene
         // shape; presses pass through the tall invisible part of the walls.
         var camera = GameScenes.AddCamera(BoardLook.Backdrop, CameraTiltDegrees, distance: 40);
         AddGround();
-        var (board, floor) = AddBoard();
+        var (board, floor, drawnWalls) = AddBoard();
         var spawnPoints = AddSpawnPoints(board);
         var spawnPlane = AddSpawnPlane(board);
         var tray = AddTray(out var slotObjects);
@@ -60,6 +60,7 @@ public static partial class PlayScene
         var keeper = generatorObject.AddComponent<BoardKeeper>();
         keeper.floor = floor;
         keeper.spawnPoints = spawnPoints;
+        keeper.hidingWalls = drawnWalls;
 
         AddManagers(generator, slotObjects);
         AutoplayBot.StartIfAsked();
@@ -83,7 +84,7 @@ public static partial class PlayScene
 
     private static void AddGround() => BoardLook.BuildBackdrop(null);
 
-    private static (SceneObject board, BoxCollider floor) AddBoard()
+    private static (SceneObject board, BoxCollider floor, Collider[] drawnWalls) AddBoard()
     {
         var board = new SceneObject("Board");
         var floor = board.AddComponent<BoxCollider>();
@@ -94,17 +95,21 @@ public static partial class PlayScene
 
         const float thickness = WallThickness, wallHeight = 14f;
         float halfW = BoardSize.X / 2 + thickness / 2, halfD = BoardSize.Y / 2 + thickness / 2;
-        AddWall(board, "WallLeft", new Vector3(-halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2));
-        AddWall(board, "WallRight", new Vector3(halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2));
-        AddWall(board, "WallFar", new Vector3(0, 0, -halfD), new Vector3(BoardSize.X, wallHeight, thickness));
-        AddWall(board, "WallNear", new Vector3(0, 0, halfD), new Vector3(BoardSize.X, wallHeight, thickness));
-        return (board, floor);
+        Collider[] drawn =
+        [
+            AddWall(board, "WallLeft", new Vector3(-halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2)),
+            AddWall(board, "WallRight", new Vector3(halfW, 0, 0), new Vector3(thickness, wallHeight, BoardSize.Y + thickness * 2)),
+            AddWall(board, "WallFar", new Vector3(0, 0, -halfD), new Vector3(BoardSize.X, wallHeight, thickness)),
+            AddWall(board, "WallNear", new Vector3(0, 0, halfD), new Vector3(BoardSize.X, wallHeight, thickness)),
+        ];
+        return (board, floor, drawn);
     }
 
     // The collider reaches high so a pile cannot spill over, on the ignore-raycast layer so that presses pass
     // through the part of it nobody sees. Only the low wall of the look is drawn; a second collider in its shape
-    // stops presses and the bot's sight there, as the wall hides what lies just behind it.
-    private static void AddWall(SceneObject board, string name, Vector3 at, Vector3 size)
+    // stops presses and the bot's sight there, as the wall hides what lies just behind it; the board keeper puts
+    // back what comes to rest out of reach there.
+    private static BoxCollider AddWall(SceneObject board, string name, Vector3 at, Vector3 size)
     {
         var wall = new SceneObject(name, board.Transform) { Layer = Physics.IgnoreRaycastLayer };
         wall.Transform.LocalPosition = at;
@@ -119,6 +124,7 @@ public static partial class PlayScene
         float height = DrawnWallHeight + 0.1f + 1;
         sight.Size = size with { Y = height };
         sight.Center = new Vector3(0, height / 2 - 1, 0);
+        return sight;
     }
 
     private static Transform[] AddSpawnPoints(SceneObject board)

@@ -75,6 +75,22 @@ public sealed class PlaySceneTests
     }
 
     [Fact]
+    public void AnObjectComeToRestBehindTheNearWall_IsPutBackWhereAPressReachesIt()
+    {
+        using var test = Start();
+        var banana = ObjectPoolManager.Instance!.SpawnedObjects["banana"][0];
+        // Lying on the floor just inside the near wall: the wall as drawn stops every press at it.
+        banana.Transform.Position = new Vector3(-0.8f, 0.3f, PlayScene.BoardSize.Y / 2 - 0.25f);
+        test.Host.Step(0.6f);
+        Assert.False(AutoplayBot.TryFindPressPoint(Camera.Main!, banana, out _));
+
+        test.Host.Step(4f);
+
+        Assert.True(AutoplayBot.TryFindPressPoint(Camera.Main!, banana, out _), $"{banana.Transform.Position}");
+        Assert.True(SceneObject.FindObjectOfType<BoardKeeper>()!.Returned > 0);
+    }
+
+    [Fact]
     public void Press_FliesTheObjectIntoTheLeftmostSlot_WhichThenShowsItsPicture()
     {
         using var test = Start();

@@ -94,26 +94,8 @@ public sealed partial class AutoplayBot
         }
     }
 
-    /// <summary>
-    /// A pixel where a press reaches <paramref name="obj"/>: its centre, else the middle of one of its colliders
-    /// (a pair of cherries has nothing at its centre). Seen only when the ray through the pixel meets it first.
-    /// </summary>
-    internal static bool TryFindPressPoint(Camera camera, SceneObject obj, out Vector2 at)
-    {
-        var screen = Application.Platform.ScreenSize;
-        if (Hits(obj.Transform.Position, out at)) return true;
-        foreach (var collider in obj.GetComponentsInChildren<Collider>())
-            if (Hits(collider.Bounds.Center, out at)) return true;
-        return false;
-
-        bool Hits(Vector3 world, out Vector2 pixel)
-        {
-            var p = camera.WorldToScreenPoint(world);
-            pixel = new Vector2(p.X, p.Y);
-            if (pixel.X < 0 || pixel.Y < 0 || pixel.X >= screen.X || pixel.Y >= screen.Y) return false;
-            return Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Transform.SceneObject == obj;
-        }
-    }
+    /// <summary>A pixel where a press reaches <paramref name="obj"/>; see <see cref="PressReach.TryFind"/>.</summary>
+    internal static bool TryFindPressPoint(Camera camera, SceneObject obj, out Vector2 at) => PressReach.TryFind(camera, obj, out at);
 
     private void CountTray()
     {

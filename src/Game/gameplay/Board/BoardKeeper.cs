@@ -4,8 +4,9 @@ using Varnook.Engine;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// Keeps every object on the board: one thrown or pushed out of the walls' box (or through the floor) is put back
-/// at a spawn point, at rest. A lost object would leave its kind short of a triple and the level unwinnable.
+/// Keeps every object on the board and within reach: one thrown or pushed out of the walls' box (or through the
+/// floor), or come to rest where a wall hides it from every press, is put back at a spawn point, at rest. A lost
+/// or unreachable object would leave its kind short of a triple and the level unwinnable.
 /// </summary>
 public sealed class BoardKeeper : Component
 {
@@ -21,16 +22,35 @@ public sealed class BoardKeeper : Component
     /// <summary>World units above the floor that still count as on the board.</summary>
     public float ceiling = 40f;
 
+    /// <summary>The colliders of the walls as drawn, which stop presses at what lies just behind them.</summary>
+    public Collider[] hidingWalls = [];
+
+    /// <summary>Seconds of game time between two looks for objects that a wall hides.</summary>
+    public float hiddenCheckInterval = 1f;
+
+    /// <summary>World units per second under which an object counts as at rest.</summary>
+    public float restSpeed = 0.05f;
+
+    private float nextHiddenCheck;
+
     public int Returned { get; private set; }
 
     protected override void LateUpdate()
     {
         var pool = ObjectPoolManager.Instance;
         if (pool is null || floor is null || spawnPoints.Length == 0) return;
-        var box = floor.Bounds;
+        ReturnStrays(pool);
+        if (hidingWalls.Length == 0 || Time.GameTime < nextHiddenCheck || Camera.Main is not { } camera) return;
+        nextHiddenCheck = Time.GameTime + hiddenCheckInterval;
+        ReturnHidden(pool, camera);
+    }
+
+    private void ReturnStrays(ObjectPoolManager pool)
+    {
+        var box = floor!.Bounds;
         var min = box.Min - new Vector3(margin, 4, margin);
         var max = box.Max + new Vector3(margin, ceiling, margin);
-        // Put-back objects stay under their slot's node, so the pool, not the board's node, lists them all.
+        // The pool, not the board's node, lists every object of the level, wherever it is parented.
         foreach (var list in pool.SpawnedObjects.Values)
         foreach (var obj in list)
         {
@@ -40,10 +60,37 @@ public sealed class BoardKeeper : Component
             if (body is null || body.IsKinematic) continue;
             var p = obj.Transform.Position;
             if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z) continue;
-            obj.Transform.Position = spawnPoints[BoardRandom.Next(spawnPoints.Length)].Position;
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-            Returned++;
+            PutBack(obj, body);
         }
+    }
+
+    // Only objects at rest: one rolling past the wall's foot comes out again by itself, and one buried in the
+    // pile is reached once the objects above it are taken.
+    private void ReturnHidden(ObjectPoolManager pool, Camera camera)
+    {
+        foreach (var list in pool.SpawnedObjects.Values)
+        foreach (var obj in list)
+        {
+            if (!obj || !obj.ActiveInHierarchy) continue;
+            var body = obj.GetComponent<Rigidbody>();
+            if (body is null || body.IsKinematic || body.Velocity.Length() > restSpeed) continue;
+            if (HiddenByAWall(camera, obj)) PutBack(obj, body);
+        }
+    }
+
+    /// <summary>True when no press reaches the object and a wall is what stops at least one of them.</summary>
+    private bool HiddenByAWall(Camera camera, SceneObject obj)
+    {
+        bool byWall = false;
+        if (PressReach.TryFind(camera, obj, out _, blocker => byWall |= Array.IndexOf(hidingWalls, blocker) >= 0)) return false;
+        return byWall;
+    }
+
+    private void PutBack(SceneObject obj, Rigidbody body)
+    {
+        obj.Transform.Position = spawnPoints[BoardRandom.Next(spawnPoints.Length)].Position;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        Returned++;
     }
 }
