@@ -2,6 +2,7 @@ using System.Numerics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
+using static Varnook.UI.UINodes;
 using TextLabel = Varnook.Engine.UI.Text;
 
 namespace Varnook.Games.Kobu;
@@ -98,24 +99,5 @@ public sealed class UIContentError : Varnook.UI.UI
 
         root.SetActive(true);
         return panel;
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
-    {
-        var text = Node(parent, name, x, y, w, h).AddComponent<TextLabel>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = align;
-        return text;
-    }
-
-    /// <summary>A rectangle placed from its parent's top-left corner, in canvas units.</summary>
-    private static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h), Vector2.Zero);
-        return obj;
     }
 }

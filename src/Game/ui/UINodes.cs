@@ -1,0 +1,29 @@
+using System.Numerics;
+using Varnook.Engine;
+using Varnook.Engine.UI;
+
+namespace Varnook.UI;
+
+/// <summary>The plain pieces screens are built from, placed in canvas units from the parent's top-left corner.</summary>
+public static class UINodes
+{
+    /// <summary>A rectangle placed from its parent's top-left corner.</summary>
+    public static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h), Vector2.Zero);
+        return obj;
+    }
+
+    /// <summary>A text label in its own rectangle.</summary>
+    public static Text Label(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
+    {
+        var text = Node(parent, name, x, y, w, h).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.FontStyle = style;
+        text.Alignment = align;
+        return text;
+    }
+}
