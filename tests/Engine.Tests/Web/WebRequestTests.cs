@@ -87,7 +87,8 @@ public class WebRequestTests
         RunUntilDone(test.Host, request);
 
         Assert.True(clock.Elapsed >= limit);
-        Assert.Equal(1, server.Accepted);
+        // On a busy machine the listener's accept can run after the caller has already given up.
+        Assert.True(SpinWait.SpinUntil(() => server.Accepted == 1, TimeSpan.FromSeconds(5)));
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
         Assert.Contains("No answer within 0.25 s", request.Error);
     }
