@@ -72,6 +72,7 @@ internal sealed class GpuResources : IDisposable
             if (cached.Revision != texture.Revision)
             {
                 fixed (byte* p = texture.Pixels) UpdateTexture(cached.Texture, p);
+                GenTextureMipmaps(ref cached.Texture);
                 cached.Revision = texture.Revision;
             }
             return cached.Texture;
@@ -86,7 +87,9 @@ internal sealed class GpuResources : IDisposable
             };
             uploaded = LoadTextureFromImage(image);
         }
-        SetTextureFilter(uploaded, TextureFilter.Bilinear);
+        // Pictures are drawn from badge size to full screen; mipmaps keep them smooth when drawn small.
+        GenTextureMipmaps(ref uploaded);
+        SetTextureFilter(uploaded, TextureFilter.Trilinear);
         SetTextureWrap(uploaded, TextureWrap.Clamp);
         var gpu = new GpuTexture(uploaded, texture.Revision, generation, texture);
         textures.Add(gpu);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnook.Engine;
+using Varnook.UI;
 
 namespace Varnook.Games.Kobu;
 
@@ -8,7 +9,7 @@ public static partial class PlayScene
     private static readonly Color Puff = Color.FromHex("#FFF4DC");
     private static readonly Color Spark = Color.FromHex("#FFD25A");
 
-    private static void AddManagers(LevelGenerator generator, List<SceneObject> slotObjects)
+    private static void AddManagers(LevelGenerator generator, SceneObject trayLook, List<SceneObject> slotObjects)
     {
         var slots = new List<Slot>();
         foreach (var obj in slotObjects) slots.Add(AddSlot(obj));
@@ -20,23 +21,27 @@ public static partial class PlayScene
         tray.slotFilledSfx = GameSounds.Fill;
         tray.matchCompleteSfx = GameSounds.Match;
 
-        var hudObject = new SceneObject("BoardHud");
-        var hud = hudObject.AddComponent<BoardHud>();
+        UICommon.AddEventSystem();
+        new SceneObject("UIManager").AddComponent<UIManager>();
 
-        var matchMaker = new SceneObject("MatchMaker").AddComponent<MatchMaker>(m =>
-        {
-            m.levelGenerator = generator;
-            m.targetDisplay = hud;
-        });
+        var matchMaker = new SceneObject("MatchMaker").AddComponent<MatchMaker>(m => m.levelGenerator = generator);
 
-        var endScreens = hudObject.AddComponent<LevelEndStandIn>();
-        endScreens.hud = hud;
+        var config = BoosterConfigFor();
+        AddHeader(generator, matchMaker);
+        matchMaker.targetDisplay = AddGoals(generator);
+        matchMaker.slotDisplay = AddTrayMirror(generator, trayLook);
+        var purchase = AddPurchasePopup(config, 70, pausesGame: true);
+        AddBoosterBar(config, purchase);
+        AddPauseScreen();
+        var win = AddWinScreen();
+        var fail = AddFailScreen(config, purchase);
+        var offer = AddReviveOffer(fail);
 
         new SceneObject("InGameManager").AddComponent<InGameManager>(run =>
         {
             run.matchMaker = matchMaker;
-            run.levelCompleteUI = endScreens;
-            run.levelFailUI = endScreens;
+            run.levelCompleteUI = win;
+            run.levelFailUI = offer;
             run.objectsPiledUpSfx = GameSounds.PileUp;
             // The pile has landed about a second after the start; the lightning's three strikes take a second more,
             // and taps wait until they are done.
@@ -47,6 +52,9 @@ public static partial class PlayScene
         AddBoosterEffects();
         if (LaunchOptions.Debug) new SceneObject("BoosterHotkeys").AddComponent<BoosterHotkeys>();
     }
+
+    // PENDING-ECONOMY: the booster configuration asset.
+    private static BoostersConfig BoosterConfigFor() => new();
 
     /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
     private static void EnsureProcessServices()

@@ -5,8 +5,8 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// Builds the play scene: a walled board on a warm background, the spawn points and spawn plane above it, the
-/// tray of seven slots under it, the level's managers, the board framing on the camera, and the stand-ins for
-/// the HUD and end screens that are not built yet. The pool is made here when no earlier scene made it.
+/// tray of seven slots under it, the level's managers, the board framing on the camera, the HUD, the pause menu
+/// and the end screens. The pool is made here when no earlier scene made it.
 /// </summary>
 public static partial class PlayScene
 {
@@ -46,9 +46,10 @@ public static partial class PlayScene
         framing._col = floor;
         framing._slots = tray.Transform;
         framing._offset = 1.2f;
-        framing._top = 0.8f;
-        framing._bottom = 0.2f;
-        framing._slotZPlacement = 0.1f;
+        // Between the header and goals above and the tray mirror and booster bar below.
+        framing._top = 0.78f;
+        framing._bottom = 0.325f;
+        framing._slotZPlacement = 0.225f;
 
         var generatorObject = new SceneObject("LevelGenerator");
         var generator = generatorObject.AddComponent<LevelGenerator>();
@@ -62,7 +63,7 @@ public static partial class PlayScene
         keeper.spawnPoints = spawnPoints;
         keeper.hidingWalls = drawnWalls;
 
-        AddManagers(generator, slotObjects);
+        AddManagers(generator, tray, slotObjects);
         AutoplayBot.StartIfAsked();
     }
 

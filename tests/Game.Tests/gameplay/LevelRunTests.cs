@@ -183,6 +183,8 @@ public sealed class LevelRunTests : IDisposable
 
         public void ShowUI(bool isTimeOut) => events.Add(isTimeOut ? "revive offer (time out)" : "revive offer (tray full)");
 
+        public void ShowLoading() => events.Add("show loading");
+
         public void HideLoading() => events.Add("hide loading");
     }
 

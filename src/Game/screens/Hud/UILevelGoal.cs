@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Varnook.Engine;
+using Varnook.Engine.UI;
+using Varnook.UI;
+
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// The goal panel: one chip per goal with the kind's picture and the count still to collect. A chip beats when
+/// its count falls, so each collected goal object is seen arriving, and shows a tick once its goal is met.
+/// Chips are the widgets "PfImgGoalSlot01" to "PfImgGoalSlot06"; a seventh goal has none and is not shown.
+/// </summary>
+public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
+{
+    public const string GoalWidgetPrefix = "PfImgGoalSlot0";
+
+    /// <summary>Name of the tick widget inside each chip.</summary>
+    public const string TickWidgetName = "Tick";
+
+    public LevelGenerator? levelGenerator;
+    public UIWidget? goaltext01, goaltext02, goaltext03, goaltext04, goaltext05, goaltext06;
+
+    /// <summary>The goals as last set.</summary>
+    public List<Target> levelTarget = new();
+
+    private LevelGenerator? attachedGenerator;
+
+    private IEnumerable<UIWidget?> GoalWidgets => [goaltext01, goaltext02, goaltext03, goaltext04, goaltext05, goaltext06];
+
+    protected override void OnEnable()
+    {
+        attachedGenerator = levelGenerator;
+        if (attachedGenerator is not null) attachedGenerator.OnSetTargetDisplay += SetTargetDisplay;
+    }
+
+    protected override void OnDisable()
+    {
+        if (attachedGenerator is not null) attachedGenerator.OnSetTargetDisplay -= SetTargetDisplay;
+        attachedGenerator = null;
+    }
+
+    public void SetTargetDisplay(List<Target> targets)
+    {
+        Reset();
+        levelTarget = targets;
+        for (int i = 1; i <= targets.Count; i++)
+        {
+            var widget = FindWidget(GoalWidgetName(i));
+            if (widget is null) continue;
+            var target = targets[i - 1];
+            widget.SceneObject.SetActive(true);
+            widget.Data = target;
+            widget.SetText(target.count.ToString(CultureInfo.InvariantCulture));
+            widget.Sprite = target.icon;
+            widget.Visible = true;
+            ShowMet(widget, target.count <= 0);
+        }
+    }
+
+    public void UpdateDisplay(TargetMatchData targetList)
+    {
+        for (int i = 1; i <= levelTarget.Count; i++)
+        {
+            var widget = FindWidget(GoalWidgetName(i));
+            if (widget?.Data is not Target shown || shown.name != targetList.target.name) continue;
+            int left = shown.count - targetList.collected;
+            string text = left.ToString(CultureInfo.InvariantCulture);
+            bool collected = text != widget.GetText() && left < CountShown(widget);
+            widget.SetText(text);
+            ShowMet(widget, left <= 0);
+            if (collected) Punch(widget);
+        }
+    }
+
+    public void Reset()
+    {
+        foreach (var widget in GoalWidgets)
+        {
+            if (widget is null) continue;
+            widget.Visible = false;
+            widget.Data = null;
+            // Switched off as well, so the row's layout centres only the goals shown.
+            widget.SceneObject.SetActive(false);
+        }
+        EngineHost.FindSystem<UiSystem>()?.Layout();
+    }
+
+    /// <summary>The name of the i-th goal's widget, counting from 1.</summary>
+    public static string GoalWidgetName(int i) => GoalWidgetPrefix + i.ToString(CultureInfo.InvariantCulture);
+
+    private static int CountShown(UIWidget widget) =>
+        int.TryParse(widget.GetText(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : int.MaxValue;
+
+    private static void ShowMet(UIWidget widget, bool met)
+    {
+        var tick = widget.FindWidget(TickWidgetName, false);
+        // The tick sits over the count's badge and covers it.
+        if (tick is not null) tick.Visible = met;
+    }
+
+    // The chip swells and settles, as if the object had landed in it.
+    private static void Punch(UIWidget widget)
+    {
+        var t = widget.Transform;
+        t.KillTweens();
+        t.LocalScale = new Vector3(1.3f);
+        t.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetUnscaled();
+    }
+}

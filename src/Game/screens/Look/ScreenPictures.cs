@@ -1,0 +1,151 @@
+using System.Numerics;
+using Varnook.Engine;
+
+namespace Varnook.Games.Kobu;
+
+/// <summary>
+/// The screens' own pictures, painted once per run at 256 texels so they stay crisp from a small badge up to the
+/// win screen's stars: a gold star and its empty socket, a sparkle, a heart, a coin, a tick, a clock, a cross, a
+/// house, a gear, a pause sign and a play arrow.
+/// </summary>
+public static class ScreenPictures
+{
+    private const int Size = 256;
+    private static readonly HostLocal<Dictionary<string, Sprite>> painted = new(static () => new());
+
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color GoldDark = Color.FromHex("#E08A12");
+    public static readonly Color Socket = Color.FromHex("#6E4A73");
+    public static readonly Color HeartRed = Color.FromHex("#FF4F6D");
+    public static readonly Color TickGreen = Color.FromHex("#3CC47C");
+
+    public static Sprite Star => Get("star", c =>
+    {
+        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f), GoldDark);
+        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f), Gold);
+        // A lighter upper half reads as a polished, rounded face.
+        c.FillPolygon(StarPoints(0.5f, 0.5f, 0.3f, 0.13f), Color.FromHex("#FFE27A"));
+    });
+
+    public static Sprite EmptyStar => Get("empty-star", c =>
+    {
+        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f), Color.FromHex("#4B2E52"));
+        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f), Socket);
+    });
+
+    public static Sprite Sparkle => Get("sparkle", c =>
+    {
+        var points = new Vector2[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4 - MathF.PI / 2;
+            float r = i % 2 == 0 ? 0.5f : 0.12f;
+            points[i] = new Vector2(0.5f + MathF.Cos(angle) * r, 0.5f + MathF.Sin(angle) * r);
+        }
+        c.FillPolygon(points, Color.White);
+    });
+
+    public static Sprite Heart => Get("heart", c =>
+    {
+        c.FillPolygon(HeartShape(0.04f), Color.FromHex("#C22947"));
+        c.FillPolygon(HeartShape(0.09f), HeartRed);
+        c.FillCircle(new Vector2(0.33f, 0.36f), 0.07f, Color.White.WithAlpha(0.55f));
+    });
+
+    public static Sprite Coin => Get("coin", c =>
+    {
+        c.FillCircle(new Vector2(0.5f), 0.48f, GoldDark);
+        c.FillCircle(new Vector2(0.5f, 0.48f), 0.44f, Gold);
+        c.FillRing(new Vector2(0.5f, 0.48f), 0.31f, 0.36f, Color.FromHex("#F2A81F"));
+        c.FillPolygon(StarPoints(0.5f, 0.49f, 0.2f, 0.09f), Color.FromHex("#F29A12"));
+    });
+
+    public static Sprite Tick => Get("tick", c =>
+    {
+        c.FillCircle(new Vector2(0.5f), 0.48f, Color.White);
+        c.FillCircle(new Vector2(0.5f), 0.41f, TickGreen);
+        c.FillLine(new Vector2(0.3f, 0.52f), new Vector2(0.44f, 0.66f), 0.11f, Color.White);
+        c.FillLine(new Vector2(0.44f, 0.66f), new Vector2(0.71f, 0.36f), 0.11f, Color.White);
+    });
+
+    public static Sprite Clock => Get("clock", c =>
+    {
+        c.FillRoundedRect(new Vector2(0.4f, 0.02f), new Vector2(0.6f, 0.14f), 0.04f, Color.White);
+        c.FillCircle(new Vector2(0.5f, 0.56f), 0.43f, Color.White);
+        c.FillCircle(new Vector2(0.5f, 0.56f), 0.33f, Color.FromHex("#5B8DEF"));
+        c.FillLine(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.34f), 0.08f, Color.White);
+        c.FillLine(new Vector2(0.5f, 0.56f), new Vector2(0.66f, 0.64f), 0.08f, Color.White);
+    });
+
+    public static Sprite Cross => Get("cross", c =>
+    {
+        c.FillLine(new Vector2(0.22f), new Vector2(0.78f), 0.16f, Color.White);
+        c.FillLine(new Vector2(0.78f, 0.22f), new Vector2(0.22f, 0.78f), 0.16f, Color.White);
+    });
+
+    public static Sprite House => Get("house", c =>
+    {
+        c.FillPolygon([new(0.5f, 0.1f), new(0.94f, 0.5f), new(0.06f, 0.5f)], Color.White);
+        c.FillRoundedRect(new Vector2(0.18f, 0.42f), new Vector2(0.82f, 0.9f), 0.05f, Color.White);
+        c.FillRoundedRect(new Vector2(0.41f, 0.6f), new Vector2(0.59f, 0.95f), 0.04f, Color.FromHex("#5B8DEF"));
+    });
+
+    public static Sprite Gear => Get("gear", c =>
+    {
+        var teeth = new Vector2[32];
+        for (int i = 0; i < teeth.Length; i++)
+        {
+            float angle = i * MathF.Tau / teeth.Length;
+            // Teeth are flat-topped: two points out, two points in.
+            float r = (i / 2) % 2 == 0 ? 0.48f : 0.37f;
+            teeth[i] = new Vector2(0.5f + MathF.Cos(angle) * r, 0.5f + MathF.Sin(angle) * r);
+        }
+        c.FillPolygon(teeth, Color.White);
+        c.EraseCircle(new Vector2(0.5f), 0.15f);
+    });
+
+    public static Sprite Pause => Get("pause", c =>
+    {
+        c.FillRoundedRect(new Vector2(0.2f, 0.14f), new Vector2(0.4f, 0.86f), 0.07f, Color.White);
+        c.FillRoundedRect(new Vector2(0.6f, 0.14f), new Vector2(0.8f, 0.86f), 0.07f, Color.White);
+    });
+
+    public static Sprite Play => Get("play", c =>
+        c.FillPolygon([new(0.28f, 0.14f), new(0.86f, 0.5f), new(0.28f, 0.86f)], Color.White));
+
+    /// <summary>A five-pointed star centred at (<paramref name="cx"/>, <paramref name="cy"/>), one point up.</summary>
+    public static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = new Vector2(cx + MathF.Cos(angle) * r, cy + MathF.Sin(angle) * r);
+        }
+        return points;
+    }
+
+    private static Sprite Get(string name, Action<PictureCanvas> paint)
+    {
+        var cache = painted.Value;
+        if (cache.TryGetValue(name, out var sprite)) return sprite;
+        var canvas = new PictureCanvas(Size);
+        paint(canvas);
+        return cache[name] = canvas.ToSprite(name);
+    }
+
+    private static Vector2[] HeartShape(float inset)
+    {
+        var points = new Vector2[64];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float t = i * MathF.Tau / points.Length;
+            float x = 16 * MathF.Pow(MathF.Sin(t), 3);
+            float y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+            float scale = (0.5f - inset) / 17f;
+            points[i] = new Vector2(0.5f + x * scale, 0.47f - y * scale);
+        }
+        return points;
+    }
+}
