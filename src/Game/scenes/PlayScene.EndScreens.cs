@@ -53,7 +53,9 @@ public static partial class PlayScene
     {
         var root = Root("PauseScreen", 50);
         Shade(root);
-        var (card, _) = Card(root, "Card", new Vector2(800, 860), 0, P.Blue, "Paused");
+        var (card, _) = Card(root, "Card", new Vector2(800, 790), 0, P.Blue, "Paused");
+        var close = IconButton(card, "Close", TopRight, new Vector2(-8, 8), 104, P.Coral, ScreenPictures.Cross);
+        close.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
 
         var menu = Cover(card, "PauseMenu");
         var resume = Button(menu, "Resume", Top, new Vector2(0, 150), new Vector2(600, 150), P.Green, "Resume", ScreenPictures.Play);
@@ -77,7 +79,7 @@ public static partial class PlayScene
         pause.quitMenu = confirm;
         pause.quitConfirmYesBtn = yes;
         pause.quitConfirmNoBtn = no;
-        pause.backButton = resume;
+        pause.backButton = close;
         root.SetActive(true);
         return pause;
     }

@@ -59,7 +59,9 @@ public sealed class UIPauseScreen : Varnook.UI.UI
     protected override void OnClick(UIWidget widget, PointerEventData? eventData)
     {
         base.OnClick(widget, eventData);
-        if (widget == backButton && quitMenu is not null && quitMenu.ActiveSelf) widget = quitConfirmNoBtn!;
+        // The back button (the card's close button, and the back key) steps back: from the confirmation to the
+        // menu, from the menu to the game.
+        if (widget == backButton) widget = (quitMenu is not null && quitMenu.ActiveSelf ? quitConfirmNoBtn : resumeBtn) ?? widget;
         if (widget == resumeBtn)
         {
             if (pauseMenu is not null && !pauseMenu.ActiveSelf) return;
