@@ -15,6 +15,7 @@ public sealed record CommandLine
           --scene NAME        after the loading scene, open the scene NAME (for example Gallery)
           --seed S            seed the game's random choices with the integer S
           --autoplay N        a bot plays N levels through the real screens, one JSON line per level
+          --autoplay-skill P  the bot's skill from 0 to 1 (default 1); below 1 it plays worse on purpose
           --script FILE       scripted input: clicks, keys and screenshots at given frames
           --debug             developer keys in play: 1 to 6 use a booster from the stock
           --stats             measure every frame; print one JSON line of figures at exit (F3 shows them)
@@ -28,6 +29,7 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public uint Autoplay { get; init; }
+    public double AutoplaySkill { get; init; } = 1;
     public string? Script { get; init; }
     public bool Debug { get; init; }
     public bool Help { get; init; }
@@ -77,6 +79,11 @@ public sealed record CommandLine
                     if (!uint.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out uint levels) || levels < 1)
                         return (null, "--autoplay needs a number of levels, at least 1.");
                     o = o with { Autoplay = levels };
+                    break;
+                case "--autoplay-skill":
+                    if (!double.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double skill) || skill < 0 || skill > 1)
+                        return (null, "--autoplay-skill needs a number from 0 to 1.");
+                    o = o with { AutoplaySkill = skill };
                     break;
                 case "--script":
                     if (Value() is not { Length: > 0 } script) return (null, "--script needs a file name.");

@@ -145,6 +145,7 @@ public static class Program
     {
         // Set after the host exists: its context starts clean, so what was set before belongs to no run.
         LaunchOptions.AutoplayLevels = options.Autoplay;
+        LaunchOptions.AutoplaySkill = options.AutoplaySkill;
         LaunchOptions.Seed = options.Seed;
         LaunchOptions.Debug = options.Debug;
         try

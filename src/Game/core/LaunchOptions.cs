@@ -13,6 +13,7 @@ public static class LaunchOptions
         public uint AutoplayLevels;
         public int? Seed;
         public bool Debug;
+        public double AutoplaySkill = 1;
     }
 
     private static readonly HostLocal<State> state = new(static () => new State());
@@ -29,6 +30,16 @@ public static class LaunchOptions
     {
         get => state.Value.Seed;
         set => state.Value.Seed = value;
+    }
+
+    /// <summary>
+    /// How well the bot plays (<c>--autoplay-skill P</c>), 0 to 1: the share of its presses that are its best
+    /// choice; the rest are random taps, so that below 1 it loses, revives and runs out of lives now and then.
+    /// </summary>
+    public static double AutoplaySkill
+    {
+        get => state.Value.AutoplaySkill;
+        set => state.Value.AutoplaySkill = value;
     }
 
     /// <summary>Developer aids are on (<c>--debug</c>).</summary>

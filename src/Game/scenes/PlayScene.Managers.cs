@@ -26,7 +26,7 @@ public static partial class PlayScene
 
         var matchMaker = new SceneObject("MatchMaker").AddComponent<MatchMaker>(m => m.levelGenerator = generator);
 
-        var config = BoosterConfigFor();
+        var config = BoostersConfig.Shipped;
         AddHeader(generator, matchMaker);
         matchMaker.targetDisplay = AddGoals(generator);
         matchMaker.slotDisplay = AddTrayMirror(generator, trayLook);
@@ -52,9 +52,6 @@ public static partial class PlayScene
         AddBoosterEffects();
         if (LaunchOptions.Debug) new SceneObject("BoosterHotkeys").AddComponent<BoosterHotkeys>();
     }
-
-    // PENDING-ECONOMY: the booster configuration asset.
-    private static BoostersConfig BoosterConfigFor() => new();
 
     /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
     private static void EnsureProcessServices()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnook.Engine;
+using Varnook.UI;
 
 namespace Varnook.Games.Kobu;
 
@@ -68,18 +69,16 @@ public static partial class PlayScene
     }
 
     /// <summary>
-    /// What the home scene needs of the board until its real screen exists: the pool starts preparing the next
-    /// levels there, and one button opens the play scene.
+    /// What the home scene needs of play until its real screen exists: the pool starts preparing the next levels
+    /// there, and a play button with the lives and coins held starts the current level.
     /// </summary>
     public static void AddHomeEntry()
     {
         EnsureProcessServices();
         ObjectPoolManager.Create(BoardCatalogue.Shared);
-        var prompt = new SceneObject("PlayButton").AddComponent<ContinuePrompt>();
-        prompt.label = "Play";
-        // Below the title card's tray of seven, which sits where the end banners put their button.
-        prompt.height = 0.16f;
-        prompt.onPress = () => SceneManager.LoadScene(GameScenes.Play);
+        UICommon.AddEventSystem();
+        new SceneObject("UIManager").AddComponent<UIManager>();
+        AddHomePlay();
         AutoplayBot.StartIfAsked();
     }
 

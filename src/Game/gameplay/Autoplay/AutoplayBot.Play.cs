@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Corvane.Core.Dependency;
 using Varnook.Engine;
 
@@ -7,8 +6,6 @@ namespace Varnook.Games.Kobu;
 
 public sealed partial class AutoplayBot
 {
-    private static readonly JsonSerializerOptions LineJson = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
-
     private readonly Dictionary<string, int> trayCounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<(SceneObject obj, Vector2 at)>> visible = new(StringComparer.Ordinal);
 
@@ -30,33 +27,11 @@ public sealed partial class AutoplayBot
         };
     }
 
+    // Only the cause is noted here: the level is over when its win or fail screen shows, after any revive.
     private void OnLevelFinished(LevelGamePlayEndState state)
     {
         if (current is null || current.outcome.Length > 0) return;
-        current.outcome = state.ToString();
-        current.seconds = Math.Round(Time.GameTime - current.startedAt, 2);
-        if (state == LevelGamePlayEndState.Completed)
-        {
-            var timer = DependencyResolver.Resolve<ILevelTimer>();
-            var difficulty = DependencyResolver.Resolve<ILevelDifficultyManager>();
-            if (timer is not null && difficulty is not null)
-                current.stars = (int)difficulty.GetSkillLevel((1 - timer.TimerProgress) * 100) + 1;
-        }
-        string line = JsonSerializer.Serialize(current, LineJson);
-        Lines.Add(line);
-        report?.Invoke(line);
-        LevelsPlayed++;
-        if (LevelsPlayed >= Levels) Application.Quit();
-    }
-
-    /// <summary>Presses the way on when a level has ended or the game waits on a screen between levels.</summary>
-    private bool TryContinue()
-    {
-        if (LevelsPlayed >= Levels) return false;
-        var prompt = ContinuePrompt.Active;
-        if (prompt is null) return false;
-        Press(prompt.PressPoint);
-        return true;
+        lastLoss = state;
     }
 
     private bool TryPressObject()
@@ -68,11 +43,18 @@ public sealed partial class AutoplayBot
         See(camera);
         if (visible.Count == 0) return false;
         CountTray();
-        var pick = Choose(generator, maker);
+        var pick = random.NextDouble() < skill ? Choose(generator, maker) : RandomVisible();
         if (pick is null) return false;
         Press(pick.Value.at);
         current.selections++;
         return true;
+    }
+
+    private (SceneObject obj, Vector2 at)? RandomVisible()
+    {
+        var kinds = visible.Keys.ToList();
+        var list = visible[kinds[random.Next(kinds.Count)]];
+        return list[random.Next(list.Count)];
     }
 
     private void See(Camera camera)

@@ -5,16 +5,22 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// Plays levels as a person would: it looks at the board through the camera, presses only objects it can see,
-/// through the pointer a player uses, and prefers presses that complete a triple or serve a goal. It never calls
-/// game code to select. It prints one JSON line per finished level and goes on to the next until it has played
-/// <see cref="Levels"/>. Lives across scene loads.
+/// through the pointer a player uses, and prefers presses that complete a triple or serve a goal; now and then it
+/// uses a booster. Between levels it presses the screens' buttons: continue after a win, a paid revive or a
+/// decline after a loss, play again or home after a fail, Play on the home screen once a life is there. It never
+/// calls game code to act. With <see cref="skill"/> below 1 a share of its presses are random taps. It prints one
+/// JSON line per finished level and goes on until it has played <see cref="Levels"/>. Lives across scene loads.
 /// </summary>
 public sealed partial class AutoplayBot : Component
 {
     /// <summary>Seconds of game time between two presses; a little over the game's tap cooldown.</summary>
     public float pressInterval = 0.3f;
 
+    /// <summary>Share of object presses that are the bot's best choice (0 to 1); the rest are random.</summary>
+    public double skill = 1;
+
     private ScriptedPointer? pointer;
+    private Random random = new(1);
     private Action<string>? report;
     private MatchMaker? watched;
     private LevelRecord? current;
@@ -38,6 +44,8 @@ public sealed partial class AutoplayBot : Component
         bot.Levels = levels;
         bot.pointer = pointer;
         bot.report = report;
+        bot.skill = Math.Clamp(LaunchOptions.AutoplaySkill, 0, 1);
+        bot.random = new Random(LaunchOptions.Seed ?? 1);
         return bot;
     }
 
@@ -66,7 +74,7 @@ public sealed partial class AutoplayBot : Component
         }
         WatchLevel();
         if (Time.GameTime < nextPress) return;
-        if (TryContinue() || TryPressObject()) nextPress = Time.GameTime + pressInterval;
+        if (TryScreens() || TryBooster() || TryPressObject()) nextPress = Time.GameTime + pressInterval;
     }
 
     private void Press(Vector2 at)

@@ -26,7 +26,7 @@ public sealed class UIInGameBoosterPurchase : Varnook.UI.UI
     public bool pausesGame = true;
 
     public BoostersConfig? boosterConfig;
-    public BoostersConfig.BoosterData? boosterData;
+    public BoosterData? boosterData;
 
     /// <summary>The coins held, shown over the buy button.</summary>
     public UIWidget? coinsTxt;
@@ -75,7 +75,7 @@ public sealed class UIInGameBoosterPurchase : Varnook.UI.UI
         else if (widget == boosterPurchase && boosterData is not null) Buy(boosterData);
     }
 
-    private void Buy(BoostersConfig.BoosterData offer)
+    private void Buy(BoosterData offer)
     {
         inventoryManager ??= DependencyResolver.Resolve<IInventoryManager>();
         if (inventoryManager is null) return;
