@@ -169,7 +169,6 @@ public class HostStateTests
             SafeAreaHandler.IsEditor = true;
         }, () => SafeAreaHandler.Sim == SafeAreaHandler.SimDevice.None && !SafeAreaHandler.IsEditor),
         ["tooltip"] = new(_ => new SceneObject("tooltip").AddComponent<TooltipHandler>(), () => TooltipHandler.Tooltip is null),
-        ["continue prompt"] = new(_ => new SceneObject("prompt").AddComponent<ContinuePrompt>(), () => ContinuePrompt.Active is null),
         ["audio manager"] = new(_ => AudioManager.Create(), () => AudioManager.Instance is null),
         ["json formatting"] = new(_ => JsonExtensions.FormattingOption = JsonFormatting.Indented, () => JsonExtensions.FormattingOption == JsonFormatting.None),
         ["date format"] = new(_ => DateTimeExtensions.SetTimeFormat("yyyy"), () => DateTimeExtensions.DateTimeFormat == "yyyy.MM.dd hh:mm:ss"),

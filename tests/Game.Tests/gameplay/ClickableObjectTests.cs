@@ -56,24 +56,6 @@ public sealed class ClickableObjectTests
     }
 
     [Fact]
-    public void Press_OnAContinuePromptOverTheObject_IsThePromptsAlone()
-    {
-        using var f = new Fixture();
-        SignalManager.Me!.Fire(new StartLevelSignal());
-        SignalManager.Me.Fire(new PreGameBoosterTriggerCompletedSignal());
-        int pressed = 0;
-        var prompt = new SceneObject("Prompt").AddComponent<ContinuePrompt>();
-        prompt.height = 0.5f;
-        prompt.onPress = () => pressed++;
-
-        f.PressObject();
-        f.PressObject();
-
-        Assert.Equal(1, pressed);
-        Assert.Empty(f.Selected);
-    }
-
-    [Fact]
     public void Press_WhileAnExclusiveScreenIsOpen_SelectsNothing()
     {
         using var f = new Fixture();

@@ -4,6 +4,7 @@ using Varnook.Engine;
 using Varnook.Games.Kobu;
 using Varnook.Games.Kobu.Data;
 using Varnook.Games.Kobu.Level;
+using Game.Tests.Screens;
 
 namespace Game.Tests.Gameplay;
 
@@ -49,21 +50,29 @@ public sealed class PlaySceneTests
     }
 
     [Fact]
-    public void SevenOddPresses_EndTheLevelOutOfSpace_AndTryAgainReplaysTheSameLevelWithAFullPool()
+    public void SevenOddPresses_OfferARevive_DecliningFails_AndPlayAgainReplaysTheSameLevelWithAFullPool()
     {
         using var test = Start();
         var progress = DependencyResolver.Resolve<ILevelProgressDataManager>()!;
+        uint lives = DependencyResolver.Resolve<ILifeSystem>()!.LifeCount;
 
         FillTrayWithOddOnes(test);
         test.Host.Step(0.5f);
 
         Assert.True(MatchMaker.Instance!.LevelComplete);
-        Assert.Equal("Out of space", SceneObject.FindObjectOfType<BoardHud>()!.Banner);
-        var prompt = ContinuePrompt.Active!;
-        Assert.Equal("Try again", prompt.label);
+        var offer = SceneObject.FindObjectOfType<UILevelEndedPopup>()!;
+        Assert.True(offer.Visible);
+        Assert.False(offer.IsTimeOut);
+        Assert.Equal("Out of space!", offer.titleTxt!.GetText());
+
+        ScreenClicks.Click(test, offer.backButton!);
+        var fail = SceneObject.FindObjectOfType<UILevelFail>()!;
+        Assert.True(fail.Visible);
+        Assert.False(offer.Visible);
+        Assert.Equal(lives - 1, DependencyResolver.Resolve<ILifeSystem>()!.LifeCount);
         Assert.Equal(1u, progress.CurrentLevel);
 
-        test.Host.Pointer.Click(prompt.PressPoint.X, prompt.PressPoint.Y);
+        ScreenClicks.Click(test, fail.playAgainBtn!);
         test.Host.RunFrames(4);
         var pool = ObjectPoolManager.Instance!;
         // Every object is back on the board, the one still flying when the level ended included, and none
