@@ -88,6 +88,18 @@ public static partial class PlayScene
     {
         var root = Root("LevelComplete", 60);
         Shade(root, 0.55f);
+        // Behind the card, so the shower never covers its text.
+        var shower = Cover(root, "Confetti");
+        var confetti = shower.AddComponent<UIConfetti>();
+        var random = new Random(11);
+        for (int i = 0; i < 70; i++)
+        {
+            var flake = Node(shower, "Flake" + i, TopLeft, Vector2.Zero, new Vector2(18 + random.Next(14), 30 + random.Next(16)), Centre);
+            var image = Panel(flake, ConfettiColours[i % ConfettiColours.Length].WithAlpha(0), 5);
+            image.RaycastTarget = false;
+            confetti.flakes.Add(image);
+        }
+
         var (card, title) = Card(root, "Card", new Vector2(860, 1000), 40, P.Coral, "Level 1!");
 
         var screen = root.AddComponent<UILevelComplete>();
@@ -113,17 +125,6 @@ public static partial class PlayScene
         Label(Node(timeRow, "Caption", new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(200, 90)), "Time left", 40, P.SoftInk, FontStyle.Bold, TextAnchor.MiddleLeft);
         var time = TextWidget(timeRow, "Value", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(180, 90), "00:00", 54, P.Ink, TextAnchor.MiddleRight);
         var next = Button(card, "Continue", Bottom, new Vector2(0, -70), new Vector2(560, 150), P.Green, "Continue");
-
-        var shower = Cover(root, "Confetti");
-        var confetti = shower.AddComponent<UIConfetti>();
-        var random = new Random(11);
-        for (int i = 0; i < 70; i++)
-        {
-            var flake = Node(shower, "Flake" + i, TopLeft, Vector2.Zero, new Vector2(18 + random.Next(14), 30 + random.Next(16)), Centre);
-            var image = Panel(flake, ConfettiColours[i % ConfettiColours.Length].WithAlpha(0), 5);
-            image.RaycastTarget = false;
-            confetti.flakes.Add(image);
-        }
 
         screen.visible = false;
         screen.titleTxt = title;

@@ -49,6 +49,7 @@ public sealed class UIGameHUD : Varnook.UI.UI
         SignalManager.Me.SubscribeSignal<LevelChangedSignal>(SetLevelNumber);
         SignalManager.Me.SubscribeSignal<GamePauseStateSignal>(OnGamePause);
         SignalManager.Me.SubscribeSignal<LevelTimerTickSignal>(OnTimerTick);
+        SignalManager.Me.SubscribeSignal<StartLevelSignal>(ShowFullTime);
         SetLevelNumber();
     }
 
@@ -63,6 +64,14 @@ public sealed class UIGameHUD : Varnook.UI.UI
         SignalManager.Me.UnsubscribeSignal<LevelChangedSignal>(SetLevelNumber);
         SignalManager.Me.UnsubscribeSignal<GamePauseStateSignal>(OnGamePause);
         SignalManager.Me.UnsubscribeSignal<LevelTimerTickSignal>(OnTimerTick);
+        SignalManager.Me.UnsubscribeSignal<StartLevelSignal>(ShowFullTime);
+    }
+
+    // Until the countdown's first tick, a second after the start, the level's whole time shows.
+    private void ShowFullTime()
+    {
+        var level = DependencyResolver.Resolve<ILevelDataLoader>()?.CurrentLevelData;
+        if (level is not null) UpdateTimerText(level.duration);
     }
 
     protected override void OnClick(UIWidget widget, PointerEventData? eventData)

@@ -40,6 +40,9 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
         attachedGenerator = null;
     }
 
+    // Nothing shows until the level's goal arrives.
+    protected override void OnInitialize() => Reset();
+
     public void SetTargetDisplay(List<Target> targets)
     {
         Reset();
