@@ -353,18 +353,6 @@ public static class GalleryScene
         return widget;
     }
 
-
-    private static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.Bevel = bevel;
-        if (shadow)
-        {
-            image.ShadowColor = P.CardShadow;
-            image.ShadowOffset = new Vector2(0, 8);
-        }
-        return image;
-    }
+    private static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0) =>
+        ScreenKit.Panel(obj, color, radius, shadow, bevel, P.CardShadow);
 }

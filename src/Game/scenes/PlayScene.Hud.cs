@@ -26,7 +26,7 @@ public static partial class PlayScene
         var pause = IconButton(header, "PauseButton", new Vector2(0, 0.5f), Vector2.Zero, 128, P.Yellow, ScreenPictures.Pause);
 
         var pill = Node(header, "Timer", Centre, Vector2.Zero, new Vector2(350, 124));
-        Panel(pill, P.Plum.WithAlpha(0.92f), 62, shadow: true);
+        var pillFace = Panel(pill, P.Plum, 62, shadow: true);
         Picture(Node(pill, "Clock", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(92, 92)), ScreenPictures.Clock);
         var timer = TextWidget(pill, "Time", new Vector2(1, 0.5f), new Vector2(-28, 2), new Vector2(210, 110), "00:00", 70, Color.White, TextAnchor.MiddleRight);
         var pulse = pill.AddComponent<UIPulse>();
@@ -44,6 +44,8 @@ public static partial class PlayScene
         hud.txtTimer = timer;
         hud.pauseBtn = pause;
         hud.timerPulse = pulse;
+        hud.timerPanel = pillFace;
+        hud.timeAddedBurst = Burst(Node(pill, "TimeAdded", Centre, Vector2.Zero, new Vector2(10, 10)), 10, 230);
         // Escape during play acts as the pause button.
         hud.backButton = pause;
         root.SetActive(true);

@@ -54,7 +54,8 @@ public static class ScreenKit
         return obj;
     }
 
-    public static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0)
+    /// <summary>A rounded panel; with <paramref name="shadow"/> it casts a soft shadow below, in <paramref name="shadowColor"/> when given.</summary>
+    public static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0, Color? shadowColor = null)
     {
         var image = obj.AddComponent<Image>();
         image.Color = color;
@@ -62,7 +63,7 @@ public static class ScreenKit
         image.Bevel = bevel;
         if (shadow)
         {
-            image.ShadowColor = ScreenPalette.Shadow;
+            image.ShadowColor = shadowColor ?? ScreenPalette.Shadow;
             image.ShadowOffset = new Vector2(0, 8);
         }
         return image;

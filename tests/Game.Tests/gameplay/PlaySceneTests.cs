@@ -14,7 +14,7 @@ public sealed class PlaySceneTests
     private static readonly BoardFixture.OneLevelLoader SevenKinds = new(120, [("apple", 3)],
         [("pear", 3), ("cherry", 3), ("banana", 3), ("lemon", 3), ("donut", 3), ("cookie", 3)]);
 
-    private static GameTestHost Start()
+    internal static GameTestHost Start()
     {
         var test = AutoplayTests.StartPlayWith(() => DependencyResolver.Register<ILevelDataLoader>(SevenKinds));
         // The pile falls and the objects become tappable.
@@ -23,7 +23,7 @@ public sealed class PlaySceneTests
     }
 
     /// <summary>Presses a visible board object of <paramref name="kind"/> where a player would; null when none is visible.</summary>
-    private static SceneObject? PressVisible(GameTestHost test, string kind)
+    internal static SceneObject? PressVisible(GameTestHost test, string kind)
     {
         foreach (var obj in ObjectPoolManager.Instance!.SpawnedObjects[kind])
         {
@@ -37,7 +37,7 @@ public sealed class PlaySceneTests
     }
 
     /// <summary>Presses one object of each of seven kinds, so the tray fills with odd ones.</summary>
-    private static void FillTrayWithOddOnes(GameTestHost test)
+    internal static void FillTrayWithOddOnes(GameTestHost test)
     {
         var kinds = ObjectPoolManager.Instance!.SpawnedObjects.Keys.ToList();
         for (int attempt = 0; attempt < 100 && !MatchMaker.Instance!.LevelComplete; attempt++)

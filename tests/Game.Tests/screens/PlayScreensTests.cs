@@ -11,15 +11,7 @@ namespace Game.Tests.Screens;
 /// <summary>The HUD, the pause menu and the end screens of the real play scene, pressed as a player presses them.</summary>
 public sealed class PlayScreensTests
 {
-    private static readonly BoardFixture.OneLevelLoader SevenKinds = new(120, [("apple", 3)],
-        [("pear", 3), ("cherry", 3), ("banana", 3), ("lemon", 3), ("donut", 3), ("cookie", 3)]);
-
-    private static GameTestHost Start()
-    {
-        var test = AutoplayTests.StartPlayWith(() => DependencyResolver.Register<ILevelDataLoader>(SevenKinds));
-        test.Host.Step(3f);
-        return test;
-    }
+    private static GameTestHost Start() => PlaySceneTests.Start();
 
     private static T Screen<T>() where T : Varnook.UI.UI => SceneObject.FindObjectOfType<T>(includeInactive: true)!;
 
@@ -240,13 +232,7 @@ public sealed class PlayScreensTests
     public void PaidClear_EmptiesTheTray_AndTheMirror()
     {
         using var test = Start();
-        var kinds = ObjectPoolManager.Instance!.SpawnedObjects.Keys.ToList();
-        for (int attempt = 0; attempt < 100 && !MatchMaker.Instance!.LevelComplete; attempt++)
-        {
-            var inTray = SlotManager.Instance!.slots.Select(s => s.ElementType).ToHashSet();
-            var next = kinds.FirstOrDefault(k => !inTray.Contains(k) && PressVisible(test, k));
-            if (next is null) test.Host.Step(0.2f);
-        }
+        PlaySceneTests.FillTrayWithOddOnes(test);
         test.Host.Step(0.5f);
         var mirror = Screen<UISlots>();
         Assert.All(mirror.slots, s => Assert.NotNull(s.Data));
@@ -300,23 +286,10 @@ public sealed class PlayScreensTests
 
         for (int i = 0; i < 3; i++)
         {
-            for (int tries = 0; tries < 20 && !PressVisible(test, "apple"); tries++) test.Host.Step(0.2f);
+            for (int tries = 0; tries < 20 && PlaySceneTests.PressVisible(test, "apple") is null; tries++) test.Host.Step(0.2f);
         }
         test.Host.Step(0.5f);
         Assert.Equal("0", chip.GetText());
         Assert.True(tick.Visible);
-    }
-
-    private static bool PressVisible(GameTestHost test, string kind)
-    {
-        foreach (var obj in ObjectPoolManager.Instance!.SpawnedObjects[kind])
-        {
-            if (!obj.ActiveInHierarchy || obj.GetComponent<Rigidbody>()!.IsKinematic) continue;
-            if (!AutoplayBot.TryFindPressPoint(Camera.Main!, obj, out var at)) continue;
-            test.Host.Pointer.Click(at.X, at.Y);
-            test.Host.Step(0.3f);
-            return true;
-        }
-        return false;
     }
 }

@@ -36,6 +36,18 @@ public sealed class UIGameHUD : Varnook.UI.UI
     /// <summary>The countdown text's colour while time is not short.</summary>
     public Color timerColor = Color.White;
 
+    /// <summary>The countdown's pill, which turns icy while the countdown is frozen.</summary>
+    public Image? timerPanel;
+
+    public Color timerPanelColor = ScreenPalette.Plum;
+    public Color frozenPanelColor = Color.FromHex("#4FA3E0");
+
+    /// <summary>Bursts on the countdown when time is added.</summary>
+    public UIBurst? timeAddedBurst;
+
+    private LevelTimer? countdown;
+    private double shownSeconds = double.NaN;
+
     private LevelGenerator? attachedGenerator;
 
     protected override void OnEnable()
@@ -50,6 +62,7 @@ public sealed class UIGameHUD : Varnook.UI.UI
         SignalManager.Me.SubscribeSignal<GamePauseStateSignal>(OnGamePause);
         SignalManager.Me.SubscribeSignal<LevelTimerTickSignal>(OnTimerTick);
         SignalManager.Me.SubscribeSignal<StartLevelSignal>(ShowFullTime);
+        countdown = DependencyResolver.Resolve<ILevelTimer>() as LevelTimer;
         SetLevelNumber();
     }
 
@@ -135,11 +148,32 @@ public sealed class UIGameHUD : Varnook.UI.UI
         if (!matchMaker.LevelComplete) matchMaker.FinishLevel(LevelGamePlayEndState.TimeOut);
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        if (timerPanel is null) return;
+        var wanted = countdown is { TimeFrozen: true } ? frozenPanelColor : timerPanelColor;
+        if (timerPanel.Color != wanted) timerPanel.Color = wanted;
+    }
+
     public void UpdateTimerText(double seconds)
     {
+        // More time than a second ago: time was added, and the countdown says so.
+        if (seconds > shownSeconds + 1.5 && shownSeconds > 0) TimeAdded();
+        shownSeconds = seconds;
         txtTimer?.SetText(TimerUtility.GetRemainingTime(seconds));
         bool urgent = seconds > 0 && seconds <= UrgentSeconds;
         if (txtTimer?.text is { } label) label.Color = urgent || seconds <= 0 ? ScreenPalette.Urgent : timerColor;
         if (timerPulse is not null && timerPulse.Enabled != urgent) timerPulse.Enabled = urgent;
+    }
+
+    private void TimeAdded()
+    {
+        timeAddedBurst?.Play();
+        if (timerPanel is null) return;
+        var t = timerPanel.Transform;
+        t.KillTweens();
+        t.LocalScale = new System.Numerics.Vector3(1.25f);
+        t.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack).SetUnscaled();
     }
 }

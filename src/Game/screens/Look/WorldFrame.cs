@@ -19,6 +19,7 @@ public sealed class WorldFrame : Component
     public float padding;
 
     private Canvas? canvas;
+    private (Vector2 min, Vector2 max, float scale) placed;
 
     protected override void Awake() => canvas = GetComponentInParent<Canvas>();
 
@@ -37,6 +38,9 @@ public sealed class WorldFrame : Component
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
         float scale = MathF.Max(canvas.ScaleFactor, 1e-4f);
+        // The tray seldom moves; an unchanged frame leaves the rectangle alone.
+        if (placed == (min, max, scale)) return;
+        placed = (min, max, scale);
         var rect = RectTransform.Of(SceneObject);
         rect.Place(Vector2.Zero, min / scale - new Vector2(padding), (max - min) / scale + new Vector2(padding * 2), Vector2.Zero);
     }
