@@ -11,7 +11,7 @@ namespace Game.Tests.Gameplay;
 public sealed class PlaySceneTests
 {
     /// <summary>Level 1 of the shipped set replaced by one with seven kinds of three, so seven odd presses fill the tray.</summary>
-    private static readonly BoardFixture.OneLevelLoader SevenKinds = new(120, [("apple", 3)],
+    internal static readonly BoardFixture.OneLevelLoader SevenKinds = new(120, [("apple", 3)],
         [("pear", 3), ("cherry", 3), ("banana", 3), ("lemon", 3), ("donut", 3), ("cookie", 3)]);
 
     internal static GameTestHost Start()

@@ -11,7 +11,13 @@ namespace Game.Tests.Screens;
 /// <summary>The HUD, the pause menu and the end screens of the real play scene, pressed as a player presses them.</summary>
 public sealed class PlayScreensTests
 {
-    private static GameTestHost Start() => PlaySceneTests.Start();
+    /// <summary>The play scene just after the level's start, before the pile has settled: enough for the screens.</summary>
+    private static GameTestHost Start()
+    {
+        var test = AutoplayTests.StartPlayWith(() => DependencyResolver.Register<ILevelDataLoader>(PlaySceneTests.SevenKinds));
+        test.Host.Step(LevelGenerator.LevelLoadedDelay + 0.3f);
+        return test;
+    }
 
     private static T Screen<T>() where T : Varnook.UI.UI => SceneObject.FindObjectOfType<T>(includeInactive: true)!;
 
@@ -138,7 +144,10 @@ public sealed class PlayScreensTests
         else test.Host.Focused = false;
         test.Host.RunFrames(2);
         var left = Timer.RemainingTime;
+        // Ten minutes in half-second frames: the trusted clock still counts every second of them.
+        test.Host.FrameSeconds = 0.5f;
         test.Host.Step(600f);
+        test.Host.FrameSeconds = 1 / 60f;
         if (minimise) test.Host.SetPaused(false);
         else test.Host.Focused = true;
         test.Host.RunFrames(2);
@@ -231,7 +240,7 @@ public sealed class PlayScreensTests
     [Fact]
     public void PaidClear_EmptiesTheTray_AndTheMirror()
     {
-        using var test = Start();
+        using var test = PlaySceneTests.Start();
         PlaySceneTests.FillTrayWithOddOnes(test);
         test.Host.Step(0.5f);
         var mirror = Screen<UISlots>();
@@ -276,7 +285,7 @@ public sealed class PlayScreensTests
     [Fact]
     public void TheGoalChip_CountsDown_AndShowsATickWhenMet()
     {
-        using var test = Start();
+        using var test = PlaySceneTests.Start();
         var goals = Screen<UILevelGoal>();
         var chip = goals.goaltext01!;
         Assert.Equal("3", chip.GetText());
@@ -291,5 +300,37 @@ public sealed class PlayScreensTests
         test.Host.Step(0.5f);
         Assert.Equal("0", chip.GetText());
         Assert.True(tick.Visible);
+    }
+
+    [Fact]
+    public void TheTrayMirror_FillsInArrivalOrder_EmptiesAMatchedKindEverywhere_AndWarnsOneShortOfFull()
+    {
+        using var test = Start();
+        var mirror = Screen<UISlots>();
+        Assert.Equal(PlayScene.SlotCount, mirror.slots.Count);
+        MatchElement Of(string kind) => new() { Name = kind };
+        string[] arrivals = ["pear", "lemon", "pear", "donut", "pear", "cookie"];
+        for (int i = 0; i < arrivals.Length; i++) mirror.UpdateAvailableSlot(i + 1, Of(arrivals[i]), false);
+        Assert.True(mirror.Warning);
+        Assert.Equal("1", mirror.TxtEmptySlotCount!.GetText());
+
+        mirror.UpdateAvailableSlot(3, Of("pear"), true);
+        Assert.Equal([null, "lemon", null, "donut", null, "cookie", null], mirror.slots.Select(s => (s.Data as MatchElement)?.Name));
+        Assert.False(mirror.Warning);
+        Assert.False(mirror.slots[0].FindWidgetAt(0)!.Visible);
+        Assert.True(mirror.slots[1].FindWidgetAt(0)!.Visible);
+    }
+
+    [Fact]
+    public void SevenGoals_ShowOnlyTheFirstSix()
+    {
+        using var test = Start();
+        var goals = Screen<UILevelGoal>();
+        var targets = Enumerable.Range(1, 7).Select(i => new Target("kind" + i, 3, null)).ToList();
+        goals.SetTargetDisplay(targets);
+        UIWidget[] chips = [goals.goaltext01!, goals.goaltext02!, goals.goaltext03!, goals.goaltext04!, goals.goaltext05!, goals.goaltext06!];
+        Assert.All(chips, c => Assert.True(c.Visible));
+        Assert.Equal(targets.Take(6), chips.Select(c => c.Data));
+        Assert.Null(goals.FindWidget(UILevelGoal.GoalWidgetName(7)));
     }
 }
