@@ -43,16 +43,18 @@ public sealed partial class AutoplayBot
         See(camera);
         if (visible.Count == 0) return false;
         CountTray();
-        var pick = random.NextDouble() < skill ? Choose(generator, maker) : RandomVisible();
+        var pick = random.NextDouble() < skill ? Choose(generator, maker) : PoorChoice();
         if (pick is null) return false;
         Press(pick.Value.at);
         current.selections++;
         return true;
     }
 
-    private (SceneObject obj, Vector2 at)? RandomVisible()
+    /// <summary>A careless tap: a kind the tray does not hold yet when there is one, which makes no triple; else any.</summary>
+    private (SceneObject obj, Vector2 at)? PoorChoice()
     {
-        var kinds = visible.Keys.ToList();
+        var fresh = visible.Keys.Where(k => trayCounts.GetValueOrDefault(k) == 0).ToList();
+        var kinds = fresh.Count > 0 && random.NextDouble() < 0.7 ? fresh : visible.Keys.ToList();
         var list = visible[kinds[random.Next(kinds.Count)]];
         return list[random.Next(list.Count)];
     }

@@ -74,7 +74,9 @@ public sealed partial class AutoplayBot : Component
         }
         WatchLevel();
         if (Time.GameTime < nextPress) return;
-        if (TryScreens() || TryBooster() || TryPressObject()) nextPress = Time.GameTime + pressInterval;
+        if (TryScreens()) nextPress = Time.GameTime + pressInterval;
+        // A weaker player also hesitates between taps.
+        else if (TryBooster() || TryPressObject()) nextPress = Time.GameTime + pressInterval + (float)(1 - skill) * 2f;
     }
 
     private void Press(Vector2 at)
