@@ -13,12 +13,14 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void FiveLevels_LeaveSavesThatAgreeWithWhatTheBotPrinted()
     {
-        var run = game.Run((string?)null, ["--headless", "--autoplay", "5", "--autoplay-skill", "0.3", "--seed", "9"], timeoutSeconds: 120);
+        var run = game.Run((string?)null, ["--headless", "--autoplay", "5", "--autoplay-skill", "0.2", "--seed", "2"], timeoutSeconds: 120);
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith('{')).ToList();
         Assert.Equal(5, lines.Count);
         using var last = JsonDocument.Parse(lines[^1]);
         int wins = lines.Count(l => l.Contains("\"outcome\":\"Completed\"", StringComparison.Ordinal));
+        // The weak bot loses some, so a life was taken and its countdown stored.
+        Assert.InRange(wins, 1, 4);
 
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDir, "prefs.json")));
         var root = prefs.RootElement;
