@@ -20,58 +20,60 @@ public static partial class PlayScene
 
     private static UIGameHUD AddHeader(LevelGenerator generator, MatchMaker matchMaker)
     {
-        var root = Root("GameHUD", HudSortingOrder);
-        var header = Node(root, "Header", Top, new Vector2(0, 22), new Vector2(1030, 140), Top);
+        return Screen("GameHUD", HudSortingOrder, root =>
+        {
+            var header = Node(root, "Header", Top, new Vector2(0, 22), new Vector2(1030, 140), Top);
 
-        var pause = IconButton(header, "PauseButton", new Vector2(0, 0.5f), Vector2.Zero, 128, P.Yellow, ScreenPictures.Pause);
+            var pause = IconButton(header, "PauseButton", new Vector2(0, 0.5f), Vector2.Zero, 128, P.Yellow, ScreenPictures.Pause);
 
-        var pill = Node(header, "Timer", Centre, Vector2.Zero, new Vector2(350, 124));
-        var pillFace = Panel(pill, P.Plum, 62, shadow: true);
-        Picture(Node(pill, "Clock", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(92, 92)), ScreenPictures.Clock);
-        var timer = TextWidget(pill, "Time", new Vector2(1, 0.5f), new Vector2(-28, 2), new Vector2(210, 110), "00:00", 70, Color.White, TextAnchor.MiddleRight);
-        var pulse = pill.AddComponent<UIPulse>();
-        pulse.amount = 0.1f;
-        pulse.Enabled = false;
+            var pill = Node(header, "Timer", Centre, Vector2.Zero, new Vector2(350, 124));
+            var pillFace = Panel(pill, P.Plum, 62, shadow: true);
+            Picture(Node(pill, "Clock", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(92, 92)), ScreenPictures.Clock);
+            var timer = TextWidget(pill, "Time", new Vector2(1, 0.5f), new Vector2(-28, 2), new Vector2(210, 110), "00:00", 70, Color.White, TextAnchor.MiddleRight);
+            var pulse = pill.AddComponent<UIPulse>();
+            pulse.amount = 0.1f;
+            pulse.Enabled = false;
 
-        var level = Node(header, "Level", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(260, 100));
-        Panel(level, P.Coral, 50, shadow: true, bevel: 8);
-        var levelText = TextWidget(level, "LevelNumber", Centre, new Vector2(0, -4), new Vector2(240, 90), "Level 1", 46, Color.White);
+            var level = Node(header, "Level", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(260, 100));
+            Panel(level, P.Coral, 50, shadow: true, bevel: 8);
+            var levelText = TextWidget(level, "LevelNumber", Centre, new Vector2(0, -4), new Vector2(240, 90), "Level 1", 46, Color.White);
 
-        var hud = root.AddComponent<UIGameHUD>();
-        hud.levelGenerator = generator;
-        hud.matchMaker = matchMaker;
-        hud.txtLevelNumber = levelText;
-        hud.txtTimer = timer;
-        hud.pauseBtn = pause;
-        hud.timerPulse = pulse;
-        hud.timerPanel = pillFace;
-        hud.timeAddedBurst = Burst(Node(pill, "TimeAdded", Centre, Vector2.Zero, new Vector2(10, 10)), 10, 230);
-        // Escape during play acts as the pause button.
-        hud.backButton = pause;
-        root.SetActive(true);
-        return hud;
+            var hud = root.AddComponent<UIGameHUD>();
+            hud.levelGenerator = generator;
+            hud.matchMaker = matchMaker;
+            hud.txtLevelNumber = levelText;
+            hud.txtTimer = timer;
+            hud.pauseBtn = pause;
+            hud.timerPulse = pulse;
+            hud.timerPanel = pillFace;
+            hud.timeAddedBurst = Burst(Node(pill, "TimeAdded", Centre, Vector2.Zero, new Vector2(10, 10)), 10, 230);
+            // Escape during play acts as the pause button.
+            hud.backButton = pause;
+            return hud;
+        });
     }
 
     private static UILevelGoal AddGoals(LevelGenerator generator)
     {
-        var root = Root("LevelGoal", HudSortingOrder);
-        var card = Node(root, "Goals", Top, new Vector2(0, 178), new Vector2(200, 150), Top);
-        Panel(card, Color.White.WithAlpha(0.94f), 44, shadow: true);
-        var row = card.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 16;
-        row.Padding = new RectOffset(20, 20, 11, 11);
-        row.FitContent = true;
-        row.ChildControlCrossSize = false;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
+        return Screen("LevelGoal", HudSortingOrder, root =>
+        {
+            var card = Node(root, "Goals", Top, new Vector2(0, 178), new Vector2(200, 150), Top);
+            Panel(card, Color.White.WithAlpha(0.94f), 44, shadow: true);
+            var row = card.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 16;
+            row.Padding = new RectOffset(20, 20, 11, 11);
+            row.FitContent = true;
+            row.ChildControlCrossSize = false;
+            row.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var goals = root.AddComponent<UILevelGoal>();
-        goals.levelGenerator = generator;
-        var chips = new UIWidget[6];
-        for (int i = 0; i < chips.Length; i++) chips[i] = GoalChip(card, UILevelGoal.GoalWidgetName(i + 1));
-        (goals.goaltext01, goals.goaltext02, goals.goaltext03, goals.goaltext04, goals.goaltext05, goals.goaltext06) =
-            (chips[0], chips[1], chips[2], chips[3], chips[4], chips[5]);
-        root.SetActive(true);
-        return goals;
+            var goals = root.AddComponent<UILevelGoal>();
+            goals.levelGenerator = generator;
+            var chips = new UIWidget[6];
+            for (int i = 0; i < chips.Length; i++) chips[i] = GoalChip(card, UILevelGoal.GoalWidgetName(i + 1));
+            (goals.goaltext01, goals.goaltext02, goals.goaltext03, goals.goaltext04, goals.goaltext05, goals.goaltext06) =
+                (chips[0], chips[1], chips[2], chips[3], chips[4], chips[5]);
+            return goals;
+        });
     }
 
     private static UIWidget GoalChip(SceneObject row, string name)
@@ -94,51 +96,52 @@ public static partial class PlayScene
 
     private static UISlots AddTrayMirror(LevelGenerator generator, SceneObject tray)
     {
-        var root = Root("Slots", HudSortingOrder);
+        return Screen("Slots", HudSortingOrder, root =>
+        {
 
-        // A frame that beats around the 3D tray while it is one object short of full.
-        var glow = new SceneObject("TrayGlow", root.Transform);
-        var frame = glow.AddComponent<WorldFrame>();
-        frame.target = tray.Transform;
-        frame.halfExtents = new Vector3(SlotCount * SlotSpacing / 2 + 0.35f, 0.3f, 0.85f);
-        frame.padding = 10;
-        var ring = glow.AddComponent<Image>();
-        ring.Color = Color.Clear;
-        ring.OutlineColor = P.Urgent.WithAlpha(0);
-        ring.OutlineWidth = 12;
-        ring.CornerRadius = 44;
-        ring.RaycastTarget = false;
-        var glowPulse = glow.AddComponent<UIPulse>();
-        glowPulse.glow = ring;
-        glowPulse.amount = 0.015f;
-        glowPulse.rate = 2.5f;
-        glowPulse.Enabled = false;
+            // A frame that beats around the 3D tray while it is one object short of full.
+            var glow = new SceneObject("TrayGlow", root.Transform);
+            var frame = glow.AddComponent<WorldFrame>();
+            frame.target = tray.Transform;
+            frame.halfExtents = new Vector3(SlotCount * SlotSpacing / 2 + 0.35f, 0.3f, 0.85f);
+            frame.padding = 10;
+            var ring = glow.AddComponent<Image>();
+            ring.Color = Color.Clear;
+            ring.OutlineColor = P.Urgent.WithAlpha(0);
+            ring.OutlineWidth = 12;
+            ring.CornerRadius = 44;
+            ring.RaycastTarget = false;
+            var glowPulse = glow.AddComponent<UIPulse>();
+            glowPulse.glow = ring;
+            glowPulse.amount = 0.015f;
+            glowPulse.rate = 2.5f;
+            glowPulse.Enabled = false;
 
-        var strip = Node(root, "Mirror", Bottom, new Vector2(0, -252), new Vector2(800, 94), Bottom);
-        Panel(strip, P.Plum.WithAlpha(0.88f), 47, shadow: true);
-        var holder = Node(strip, "SlotHolder", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(SlotCount * 80 + (SlotCount - 1) * 10, 76));
-        var row = holder.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 10;
-        row.ChildControlCrossSize = false;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        var free = Node(strip, "Free", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 76));
-        Panel(free, P.PlumLight, 38);
-        var freeCount = TextWidget(free, "EmptySlotCount", Centre, new Vector2(0, -2), new Vector2(110, 70), "7", 44, Color.White);
-        var stripPulse = strip.AddComponent<UIPulse>();
-        stripPulse.amount = 0.05f;
-        stripPulse.rate = 2.5f;
-        stripPulse.Enabled = false;
+            var strip = Node(root, "Mirror", Bottom, new Vector2(0, -252), new Vector2(800, 94), Bottom);
+            Panel(strip, P.Plum.WithAlpha(0.88f), 47, shadow: true);
+            var holder = Node(strip, "SlotHolder", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(SlotCount * 80 + (SlotCount - 1) * 10, 76));
+            var row = holder.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 10;
+            row.ChildControlCrossSize = false;
+            row.ChildAlignment = TextAnchor.MiddleLeft;
+            var free = Node(strip, "Free", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 76));
+            Panel(free, P.PlumLight, 38);
+            var freeCount = TextWidget(free, "EmptySlotCount", Centre, new Vector2(0, -2), new Vector2(110, 70), "7", 44, Color.White);
+            var stripPulse = strip.AddComponent<UIPulse>();
+            stripPulse.amount = 0.05f;
+            stripPulse.rate = 2.5f;
+            stripPulse.Enabled = false;
 
-        var slots = root.AddComponent<UISlots>();
-        slots.levelGenerator = generator;
-        slots.slotHolder = holder;
-        slots.proxyTransform = RectTransform.Of(holder);
-        slots.slotTemplate = SlotTemplate();
-        slots.TxtEmptySlotCount = freeCount;
-        slots.warnings.Add(glowPulse);
-        slots.warnings.Add(stripPulse);
-        root.SetActive(true);
-        return slots;
+            var slots = root.AddComponent<UISlots>();
+            slots.levelGenerator = generator;
+            slots.slotHolder = holder;
+            slots.proxyTransform = RectTransform.Of(holder);
+            slots.slotTemplate = SlotTemplate();
+            slots.TxtEmptySlotCount = freeCount;
+            slots.warnings.Add(glowPulse);
+            slots.warnings.Add(stripPulse);
+            return slots;
+        });
     }
 
     private static UIWidget SlotTemplate()
@@ -155,19 +158,20 @@ public static partial class PlayScene
 
     private static UIInGameBoosters AddBoosterBar(BoostersConfig config, UIInGameBoosterPurchase purchase)
     {
-        var root = Root("InGameBoosters", HudSortingOrder);
-        var bar = Node(root, "Bar", Bottom, new Vector2(0, -26), new Vector2(1000, 206), Bottom);
-        Panel(bar, P.Plum.WithAlpha(0.92f), 64, shadow: true);
-        var boosters = root.AddComponent<UIInGameBoosters>();
-        boosters.purchaseInGameBooster = purchase;
-        for (int i = 0; i < BarBoosters.Length; i++)
+        return Screen("InGameBoosters", HudSortingOrder, root =>
         {
-            var type = BarBoosters[i];
-            float x = (i - (BarBoosters.Length - 1) / 2f) * 240;
-            boosters.boosterWidgets.Add(BoosterButton(bar, type, new Vector2(x, 0), 170, config.GetBoosterData(type)?.Icon));
-        }
-        root.SetActive(true);
-        return boosters;
+            var bar = Node(root, "Bar", Bottom, new Vector2(0, -26), new Vector2(1000, 206), Bottom);
+            Panel(bar, P.Plum.WithAlpha(0.92f), 64, shadow: true);
+            var boosters = root.AddComponent<UIInGameBoosters>();
+            boosters.purchaseInGameBooster = purchase;
+            for (int i = 0; i < BarBoosters.Length; i++)
+            {
+                var type = BarBoosters[i];
+                float x = (i - (BarBoosters.Length - 1) / 2f) * 240;
+                boosters.boosterWidgets.Add(BoosterButton(bar, type, new Vector2(x, 0), 170, config.GetBoosterData(type)?.Icon));
+            }
+            return boosters;
+        });
     }
 
     /// <summary>A round booster button: its picture, the owned count on a badge (a plus when none), and the cool-down shade.</summary>

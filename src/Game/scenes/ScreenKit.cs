@@ -22,20 +22,24 @@ public static class ScreenKit
     public static readonly Vector2 Bottom = new(0.5f, 1);
 
     /// <summary>
-    /// A screen's root: its own canvas at <paramref name="sortingOrder"/>, scaled so the reference layout fits any
-    /// window, and a hit tester. Built inactive so the caller can configure its components before they wake.
+    /// Builds a screen on a root of its own: a canvas at <paramref name="sortingOrder"/>, scaled so the reference
+    /// layout fits any window, and a hit tester. <paramref name="build"/> lays out the tree and returns the screen's
+    /// component; no hook runs on any of it until the whole tree is built.
     /// </summary>
-    public static SceneObject Root(string name, int sortingOrder)
+    public static T Screen<T>(string name, int sortingOrder, Func<SceneObject, T> build)
     {
-        var root = new SceneObject(name);
-        root.SetActive(false);
-        RectTransform.Of(root);
-        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = Reference;
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
-        return root;
+        T screen = default!;
+        SceneObject.Build(name, root =>
+        {
+            RectTransform.Of(root);
+            root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+            var scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = Reference;
+            scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+            root.AddComponent<GraphicRaycaster>();
+            screen = build(root);
+        });
+        return screen;
     }
 
     /// <summary>A rectangle pinned at <paramref name="anchor"/> of its parent (0..1, y down), with its pivot there too unless given.</summary>
