@@ -21,16 +21,16 @@ public static class ScreenPictures
 
     public static Sprite Star => Get("star", c =>
     {
-        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f), GoldDark);
-        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f), Gold);
+        c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f)), GoldDark);
+        c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f)), Gold);
         // A lighter upper half reads as a polished, rounded face.
-        c.FillPolygon(StarPoints(0.5f, 0.5f, 0.3f, 0.13f), Color.FromHex("#FFE27A"));
+        c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.5f, 0.3f, 0.13f)), Color.FromHex("#FFE27A"));
     });
 
     public static Sprite EmptyStar => Get("empty-star", c =>
     {
-        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f), Color.FromHex("#4B2E52"));
-        c.FillPolygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f), Socket);
+        c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f)), Color.FromHex("#4B2E52"));
+        c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f)), Socket);
     });
 
     public static Sprite Sparkle => Get("sparkle", c =>
@@ -42,52 +42,50 @@ public static class ScreenPictures
             float r = i % 2 == 0 ? 0.5f : 0.12f;
             points[i] = new Vector2(0.5f + MathF.Cos(angle) * r, 0.5f + MathF.Sin(angle) * r);
         }
-        c.FillPolygon(points, Color.White);
+        c.Fill(Shapes.Polygon(points), Color.White);
     });
 
     public static Sprite Heart => Get("heart", c =>
     {
-        c.FillPolygon(HeartShape(0.04f), Color.FromHex("#C22947"));
-        c.FillPolygon(HeartShape(0.09f), HeartRed);
-        c.FillCircle(new Vector2(0.33f, 0.36f), 0.07f, Color.White.WithAlpha(0.55f));
+        c.Fill(Shapes.Polygon(HeartShape(0.04f)), Color.FromHex("#C22947"));
+        c.Fill(Shapes.Polygon(HeartShape(0.09f)), HeartRed);
+        c.Fill(Shapes.Circle(new Vector2(0.33f, 0.36f), 0.07f), Color.White.WithAlpha(0.55f));
     });
 
     public static Sprite Coin => Get("coin", c =>
     {
-        c.FillCircle(new Vector2(0.5f), 0.48f, GoldDark);
-        c.FillCircle(new Vector2(0.5f, 0.48f), 0.44f, Gold);
-        c.FillRing(new Vector2(0.5f, 0.48f), 0.31f, 0.36f, Color.FromHex("#F2A81F"));
-        c.FillPolygon(StarPoints(0.5f, 0.49f, 0.2f, 0.09f), Color.FromHex("#F29A12"));
+        c.Fill(Shapes.Circle(new Vector2(0.5f), 0.48f), GoldDark);
+        c.Fill(Shapes.Circle(new Vector2(0.5f, 0.48f), 0.44f), Gold);
+        c.Stroke(Shapes.Circle(new Vector2(0.5f, 0.48f), 0.335f), 0.05f, Color.FromHex("#F2A81F"));
+        c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.49f, 0.2f, 0.09f)), Color.FromHex("#F29A12"));
     });
 
     public static Sprite Tick => Get("tick", c =>
     {
-        c.FillCircle(new Vector2(0.5f), 0.48f, Color.White);
-        c.FillCircle(new Vector2(0.5f), 0.41f, TickGreen);
-        c.FillLine(new Vector2(0.3f, 0.52f), new Vector2(0.44f, 0.66f), 0.11f, Color.White);
-        c.FillLine(new Vector2(0.44f, 0.66f), new Vector2(0.71f, 0.36f), 0.11f, Color.White);
+        c.Fill(Shapes.Circle(new Vector2(0.5f), 0.48f), Color.White);
+        c.Fill(Shapes.Circle(new Vector2(0.5f), 0.41f), TickGreen);
+        c.Fill(Shapes.Polyline(0.11f, new Vector2(0.3f, 0.52f), new Vector2(0.44f, 0.66f), new Vector2(0.71f, 0.36f)), Color.White);
     });
 
     public static Sprite Clock => Get("clock", c =>
     {
-        c.FillRoundedRect(new Vector2(0.4f, 0.02f), new Vector2(0.6f, 0.14f), 0.04f, Color.White);
-        c.FillCircle(new Vector2(0.5f, 0.56f), 0.43f, Color.White);
-        c.FillCircle(new Vector2(0.5f, 0.56f), 0.33f, Color.FromHex("#5B8DEF"));
-        c.FillLine(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.34f), 0.08f, Color.White);
-        c.FillLine(new Vector2(0.5f, 0.56f), new Vector2(0.66f, 0.64f), 0.08f, Color.White);
+        c.Fill(Shapes.Box(new Vector2(0.5f, 0.08f), new Vector2(0.1f, 0.06f), 0.04f), Color.White);
+        c.Fill(Shapes.Circle(new Vector2(0.5f, 0.56f), 0.43f), Color.White);
+        c.Fill(Shapes.Circle(new Vector2(0.5f, 0.56f), 0.33f), Color.FromHex("#5B8DEF"));
+        c.Fill(Shapes.Polyline(0.08f, new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.56f), new Vector2(0.66f, 0.64f)), Color.White);
     });
 
     public static Sprite Cross => Get("cross", c =>
     {
-        c.FillLine(new Vector2(0.22f), new Vector2(0.78f), 0.16f, Color.White);
-        c.FillLine(new Vector2(0.78f, 0.22f), new Vector2(0.22f, 0.78f), 0.16f, Color.White);
+        c.Fill(Shapes.Union(Shapes.Segment(new Vector2(0.22f), new Vector2(0.78f), 0.16f),
+            Shapes.Segment(new Vector2(0.78f, 0.22f), new Vector2(0.22f, 0.78f), 0.16f)), Color.White);
     });
 
     public static Sprite House => Get("house", c =>
     {
-        c.FillPolygon([new(0.5f, 0.1f), new(0.94f, 0.5f), new(0.06f, 0.5f)], Color.White);
-        c.FillRoundedRect(new Vector2(0.18f, 0.42f), new Vector2(0.82f, 0.9f), 0.05f, Color.White);
-        c.FillRoundedRect(new Vector2(0.41f, 0.6f), new Vector2(0.59f, 0.95f), 0.04f, Color.FromHex("#5B8DEF"));
+        c.Fill(Shapes.Polygon(new(0.5f, 0.1f), new(0.94f, 0.5f), new(0.06f, 0.5f)), Color.White);
+        c.Fill(Shapes.Box(new Vector2(0.5f, 0.66f), new Vector2(0.32f, 0.24f), 0.05f), Color.White);
+        c.Fill(Shapes.Box(new Vector2(0.5f, 0.76f), new Vector2(0.09f, 0.14f), 0.04f), Color.FromHex("#5B8DEF"));
     });
 
     public static Sprite Gear => Get("gear", c =>
@@ -100,18 +98,17 @@ public static class ScreenPictures
             float r = (i / 2) % 2 == 0 ? 0.48f : 0.37f;
             teeth[i] = new Vector2(0.5f + MathF.Cos(angle) * r, 0.5f + MathF.Sin(angle) * r);
         }
-        c.FillPolygon(teeth, Color.White);
-        c.EraseCircle(new Vector2(0.5f), 0.15f);
+        c.Fill(Shapes.Subtract(Shapes.Polygon(teeth), Shapes.Circle(new Vector2(0.5f), 0.15f)), Color.White);
     });
 
     public static Sprite Pause => Get("pause", c =>
     {
-        c.FillRoundedRect(new Vector2(0.2f, 0.14f), new Vector2(0.4f, 0.86f), 0.07f, Color.White);
-        c.FillRoundedRect(new Vector2(0.6f, 0.14f), new Vector2(0.8f, 0.86f), 0.07f, Color.White);
+        c.Fill(Shapes.Union(Shapes.Box(new Vector2(0.3f, 0.5f), new Vector2(0.1f, 0.36f), 0.07f),
+            Shapes.Box(new Vector2(0.7f, 0.5f), new Vector2(0.1f, 0.36f), 0.07f)), Color.White);
     });
 
     public static Sprite Play => Get("play", c =>
-        c.FillPolygon([new(0.28f, 0.14f), new(0.86f, 0.5f), new(0.28f, 0.86f)], Color.White));
+        c.Fill(Shapes.Polygon(new(0.28f, 0.14f), new(0.86f, 0.5f), new(0.28f, 0.86f)), Color.White));
 
     /// <summary>A five-pointed star centred at (<paramref name="cx"/>, <paramref name="cy"/>), one point up.</summary>
     public static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
@@ -126,13 +123,14 @@ public static class ScreenPictures
         return points;
     }
 
-    private static Sprite Get(string name, Action<PictureCanvas> paint)
+    private static Sprite Get(string name, Action<VectorPainter> paint)
     {
         var cache = painted.Value;
         if (cache.TryGetValue(name, out var sprite)) return sprite;
-        var canvas = new PictureCanvas(Size);
-        paint(canvas);
-        return cache[name] = canvas.ToSprite(name);
+        // One unit across, so the shapes above read as shares of the picture.
+        var painter = new VectorPainter(Size, Size, designWidth: 1);
+        paint(painter);
+        return cache[name] = new Sprite(painter.ToTexture(), name);
     }
 
     private static Vector2[] HeartShape(float inset)
