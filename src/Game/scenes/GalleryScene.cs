@@ -342,12 +342,7 @@ public static class GalleryScene
     private static UIWidget TextWidget(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
     {
         var obj = Node(parent, name, x, y, w, h);
-        var text = obj.AddComponent<TextLabel>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = align;
+        var text = ScreenKit.Label(obj, value, size, color, style, align);
         var widget = obj.AddComponent<UIWidget>();
         widget.text = text;
         return widget;
