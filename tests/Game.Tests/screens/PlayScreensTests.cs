@@ -333,4 +333,27 @@ public sealed class PlayScreensTests
         Assert.Equal(targets.Take(6), chips.Select(c => c.Data));
         Assert.Null(goals.FindWidget(UILevelGoal.GoalWidgetName(7)));
     }
+
+    [Fact]
+    public void TheFailScreensBoosterWithNoneOwned_OpensThePurchase_WhoseClosingLeavesTheCountdownStopped()
+    {
+        using var test = Start();
+        TimeRunsOut(test);
+        ScreenClicks.Click(test, Screen<UILevelEndedPopup>().backButton!);
+        var fail = Screen<UILevelFail>();
+        Inventory.DeductBoosterCount(BoosterType.ExtraTime, Inventory.TimerCount);
+        var left = Timer.RemainingTime;
+
+        ScreenClicks.Click(test, fail.timerBoosterButton!);
+        var purchase = Screen<UIInGameBoosterPurchase>();
+        Assert.True(purchase.Visible);
+        Assert.False(fail.timerToggle!.IsOn);
+        // The back key closes the popup, not the fail screen beneath it.
+        test.Host.Keys.Release(Key.Escape);
+        test.Host.RunFrames(3);
+        Assert.False(purchase.Visible);
+        Assert.True(fail.Visible);
+        test.Host.Step(2.5f);
+        Assert.Equal(left, Timer.RemainingTime);
+    }
 }

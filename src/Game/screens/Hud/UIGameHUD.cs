@@ -98,6 +98,9 @@ public sealed class UIGameHUD : Varnook.UI.UI
     public void PauseGame(bool paused)
     {
         isGamePaused = paused;
+        // Once the level has ended its countdown belongs to the level run: a popup closing over an end screen
+        // (the fail screen's booster purchase) must not start it again; a revive does.
+        if (!paused && matchMaker is not null && matchMaker.LevelComplete) return;
         var timer = DependencyResolver.Resolve<ILevelTimer>();
         if (timer is null) return;
         if (paused) timer.PauseTimer();
