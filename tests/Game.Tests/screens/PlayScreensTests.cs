@@ -313,6 +313,15 @@ public sealed class PlayScreensTests
         for (int i = 0; i < arrivals.Length; i++) mirror.UpdateAvailableSlot(i + 1, Of(arrivals[i]), false);
         Assert.True(mirror.Warning);
         Assert.Equal("1", mirror.TxtEmptySlotCount!.GetText());
+        // The glow beats around the 3D tray, wherever the framing has put it.
+        Assert.All(mirror.warnings, w => Assert.True(w.Enabled));
+        test.Host.RunFrames(2);
+        var glow = SceneObject.Find("Slots/TrayGlow")!.GetComponent<Varnook.Engine.UI.RectTransform>()!.GetScreenRect();
+        foreach (var slot in new[] { SlotManager.Instance!.slots[0], SlotManager.Instance.slots[^1] })
+        {
+            var at = Camera.Main!.WorldToScreenPoint(slot.Transform.Position);
+            Assert.True(glow.Contains(new System.Numerics.Vector2(at.X, at.Y)), $"{glow} holds the slot at {at}");
+        }
 
         mirror.UpdateAvailableSlot(3, Of("pear"), true);
         Assert.Equal([null, "lemon", null, "donut", null, "cookie", null], mirror.slots.Select(s => (s.Data as MatchElement)?.Name));
