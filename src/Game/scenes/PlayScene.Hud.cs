@@ -34,9 +34,11 @@ public static partial class PlayScene
             pulse.amount = 0.1f;
             pulse.Enabled = false;
 
-            var level = Node(header, "Level", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(260, 100));
+            var level = Node(header, "Level", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(270, 100));
             Panel(level, P.Coral, 50, shadow: true, bevel: 8);
-            var levelText = TextWidget(level, "LevelNumber", Centre, new Vector2(0, -4), new Vector2(240, 90), "Level 1", 46, Color.White);
+            // The caption and the number read as one: "Level 12".
+            Label(Node(level, "Caption", new Vector2(0, 0.5f), new Vector2(28, -4), new Vector2(122, 90)), "Level", 44, Color.White, FontStyle.Bold, TextAnchor.MiddleRight);
+            var levelText = TextWidget(level, "LevelNumber", new Vector2(0, 0.5f), new Vector2(160, -4), new Vector2(100, 90), "1", 46, Color.White, TextAnchor.MiddleLeft);
 
             var hud = root.AddComponent<UIGameHUD>();
             hud.levelGenerator = generator;

@@ -130,7 +130,7 @@ public sealed class UIGameHUD : Varnook.UI.UI
     public void SetLevelNumber()
     {
         var progress = DependencyResolver.Resolve<ILevelProgressDataManager>();
-        txtLevelNumber?.SetText("Level " + (progress?.CurrentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
+        txtLevelNumber?.SetText((progress?.CurrentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetDifficulty(string text) => txtDifficulty?.SetText(text);
