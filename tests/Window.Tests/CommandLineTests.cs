@@ -8,11 +8,11 @@ public class CommandLineTests
     public void Parse_ReadsEveryOption()
     {
         var (o, error) = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--screenshot", "s.png",
-            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--script", "k.txt", "--stats"]);
+            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--autoplay-skill", "0.25", "--script", "k.txt", "--stats"]);
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
-            DataDir = "d", Headless = true, Frames = 30, Screenshot = "s.png", Scene = "Gallery", Seed = -7, Autoplay = 3, Script = "k.txt",
+            DataDir = "d", Headless = true, Frames = 30, Screenshot = "s.png", Scene = "Gallery", Seed = -7, Autoplay = 3, AutoplaySkill = 0.25, Script = "k.txt",
             Stats = true,
         }, o);
     }
@@ -23,6 +23,8 @@ public class CommandLineTests
     [InlineData("--frames", "-5")]
     [InlineData("--frames", "1e3")]
     [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay-skill", "1.5")]
+    [InlineData("--autoplay-skill", "-0.1")]
     [InlineData("--seed", "x")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
@@ -39,7 +41,7 @@ public class CommandLineTests
     [Fact]
     public void TheHelpText_ListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--scene", "--seed", "--autoplay", "--script", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--scene", "--seed", "--autoplay", "--autoplay-skill", "--script", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }
