@@ -74,6 +74,11 @@ public static partial class PlayScene
             for (int i = 0; i < chips.Length; i++) chips[i] = GoalChip(card, UILevelGoal.GoalWidgetName(i + 1));
             (goals.goaltext01, goals.goaltext02, goals.goaltext03, goals.goaltext04, goals.goaltext05, goals.goaltext06) =
                 (chips[0], chips[1], chips[2], chips[3], chips[4], chips[5]);
+            for (int i = 0; i < 4; i++)
+            {
+                var flyer = Picture(Node(root, "Flyer" + i, TopLeft, Vector2.Zero, new Vector2(100, 100), Centre), null, Color.White.WithAlpha(0));
+                goals.flyers.Add(flyer);
+            }
             return goals;
         });
     }

@@ -252,6 +252,8 @@ public sealed class PlayScreensTests
         test.Host.Step(0.5f);
         Assert.All(SlotManager.Instance!.slots, s => Assert.True(s.IsEmpty));
         Assert.Empty(MatchMaker.Instance!.SelectedElements);
+        Assert.All(mirror.slots, s => Assert.Null(s.Data));
+        Assert.Equal(PlayScene.SlotCount.ToString(), mirror.TxtEmptySlotCount!.GetText());
         Assert.False(MatchMaker.Instance.LevelComplete);
     }
 
@@ -364,5 +366,21 @@ public sealed class PlayScreensTests
         Assert.True(fail.Visible);
         test.Host.Step(2.5f);
         Assert.Equal(left, Timer.RemainingTime);
+    }
+
+    [Fact]
+    public void UndoFromTheBoosterBar_PutsTheObjectBack_AndTheMirrorForgetsIt()
+    {
+        using var test = PlaySceneTests.Start();
+        var kind = new[] { "pear", "cherry", "banana" }.First(k => PlaySceneTests.PressVisible(test, k) is not null);
+        test.Host.Step(0.5f);
+        var mirror = Screen<UISlots>();
+        Assert.Equal(kind, (mirror.slots[0].Data as MatchElement)?.Name);
+
+        ScreenClicks.Click(test, Bar(BoosterType.Undo).Widget!);
+        test.Host.Step(1f);
+        Assert.All(SlotManager.Instance!.slots, s => Assert.True(s.IsEmpty));
+        Assert.All(mirror.slots, s => Assert.Null(s.Data));
+        Assert.Equal(PlayScene.SlotCount.ToString(), mirror.TxtEmptySlotCount!.GetText());
     }
 }

@@ -125,7 +125,10 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
         int index = selectedElements.FindIndex(e => string.Equals(e.Name, id, StringComparison.Ordinal));
         if (index < 0) return;
         UpdateCurrentTargetUndo(id);
+        var removed = selectedElements[index];
         selectedElements.RemoveAt(index);
+        // The mirror is told too, or it would go on showing what the tray no longer holds.
+        slotDisplay?.RemoveFromSlot(selectedElements.Count, removed);
     }
 
     /// <summary>The first unmatched selection of a goal kind, and how many unmatched selections of it there are.</summary>

@@ -7,8 +7,9 @@ using Varnook.UI;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// The goal panel: one chip per goal with the kind's picture and the count still to collect. A chip beats when
-/// its count falls, so each collected goal object is seen arriving, and shows a tick once its goal is met.
+/// The goal panel: one chip per goal with the kind's picture and the count still to collect. Each collected goal
+/// object is seen arriving: its picture flies from where it was tapped into the chip, which beats as it lands.
+/// A met goal shows a tick.
 /// Chips are the widgets "PfImgGoalSlot01" to "PfImgGoalSlot06"; a seventh goal has none and is not shown.
 /// </summary>
 public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
@@ -23,6 +24,14 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
 
     /// <summary>The goals as last set.</summary>
     public List<Target> levelTarget = new();
+
+    /// <summary>Pictures that carry collected objects into their chips, used in turn; none makes the chips only beat.</summary>
+    public List<Image> flyers = new();
+
+    /// <summary>Seconds a collected object's picture takes to reach its chip.</summary>
+    public float flightTime = 0.45f;
+
+    private int nextFlyer;
 
     private LevelGenerator? attachedGenerator;
 
@@ -72,7 +81,7 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
             bool collected = text != widget.GetText() && left < CountShown(widget);
             widget.SetText(text);
             ShowMet(widget, left <= 0);
-            if (collected) Punch(widget);
+            if (collected) FlyIn(widget, shown);
         }
     }
 
@@ -100,6 +109,44 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
         var tick = widget.FindWidget(TickWidgetName, false);
         // The tick sits over the count's badge and covers it.
         if (tick is not null) tick.Visible = met;
+    }
+
+    private void FlyIn(UIWidget chip, Target target)
+    {
+        var to = chip.RectTransform.GetScreenRect().Center;
+        if (flyers.Count == 0 || SourceOnScreen(target.name) is not { } from)
+        {
+            Punch(chip);
+            return;
+        }
+        var flyer = flyers[nextFlyer++ % flyers.Count];
+        flyer.Sprite = target.icon;
+        flyer.Color = Color.White;
+        var t = flyer.Transform;
+        t.KillTweens();
+        t.Position = new Vector3(from, 0);
+        t.LocalScale = new Vector3(1.3f);
+        t.ScaleTo(0.8f, flightTime).SetUnscaled();
+        t.MoveTo(new Vector3(to, 0), flightTime).SetEase(Ease.InOutQuad).SetUnscaled().OnComplete(() =>
+        {
+            flyer.Color = Color.White.WithAlpha(0);
+            Punch(chip);
+        });
+    }
+
+    /// <summary>Where the object just collected lay on the screen: the newest selection of that kind.</summary>
+    private static Vector2? SourceOnScreen(string kind)
+    {
+        var selected = MatchMaker.Instance?.SelectedElements;
+        var camera = Camera.Main;
+        if (selected is null || camera is null) return null;
+        for (int i = selected.Count - 1; i >= 0; i--)
+        {
+            if (selected[i].Name != kind || selected[i].gameObject is not { } obj || !obj) continue;
+            var p = camera.WorldToScreenPoint(obj.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+        return null;
     }
 
     // The chip swells and settles, as if the object had landed in it.

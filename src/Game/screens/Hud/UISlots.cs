@@ -6,8 +6,8 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// The flat mirror of the tray: one slot widget per tray slot, filled left to right as objects are accepted and
-/// emptied kind by kind as triples are matched (it does not close gaps as the 3D tray does), the count of free
-/// slots, and a warning that beats while the tray is one object short of full.
+/// emptied kind by kind as triples are matched and one by one as objects are put back (it does not close gaps as
+/// the 3D tray does), the count of free slots, and a warning that beats while the tray is one object short of full.
 /// </summary>
 public sealed class UISlots : Varnook.UI.UI, ISlotDisplay
 {
@@ -78,16 +78,7 @@ public sealed class UISlots : Varnook.UI.UI, ISlotDisplay
         if (match)
         {
             foreach (var slot in slots)
-            {
-                if (slot.Data is not MatchElement held || held.Name != element.Name) continue;
-                var icon = IconOf(slot);
-                if (icon is not null)
-                {
-                    icon.Sprite = null;
-                    icon.Visible = false;
-                }
-                slot.Data = null;
-            }
+                if (slot.Data is MatchElement held && held.Name == element.Name) Empty(slot);
             return;
         }
         foreach (var slot in slots)
@@ -102,6 +93,30 @@ public sealed class UISlots : Varnook.UI.UI, ISlotDisplay
             }
             return;
         }
+    }
+
+    /// <summary>Empties the last slot holding <paramref name="element"/>'s kind: the object the tray gave back.</summary>
+    public void RemoveFromSlot(int filledslot, MatchElement element)
+    {
+        TxtEmptySlotCount?.SetText((totalEmptySlot - filledslot).ToString(CultureInfo.InvariantCulture));
+        SetWarning(totalEmptySlot > 1 && totalEmptySlot - filledslot == 1);
+        for (int i = slots.Count - 1; i >= 0; i--)
+        {
+            if (slots[i].Data is not MatchElement held || held.Name != element.Name) continue;
+            Empty(slots[i]);
+            return;
+        }
+    }
+
+    private static void Empty(UIWidget slot)
+    {
+        var icon = IconOf(slot);
+        if (icon is not null)
+        {
+            icon.Sprite = null;
+            icon.Visible = false;
+        }
+        slot.Data = null;
     }
 
     private void SetWarning(bool on)
