@@ -214,7 +214,7 @@ public static partial class PlayScene
 
             var heart = Node(card, "Heart", Top, new Vector2(-110, 120), new Vector2(200, 200), Top);
             Picture(heart, ScreenPictures.Heart);
-            Label(Node(heart, "Lost", Centre, new Vector2(0, -6), new Vector2(160, 100)), "-1", 64, Color.White);
+            var lost = TextWidget(heart, "Lost", Centre, new Vector2(0, -6), new Vector2(160, 100), "-1", 64, Color.White);
             var lives = Counter(card, "Lives", Top, new Vector2(150, 170), ScreenPictures.Heart, "0");
             var coins = Counter(card, "Coins", Top, new Vector2(150, 270), ScreenPictures.Coin, "0");
 
@@ -232,6 +232,7 @@ public static partial class PlayScene
             screen.boosterSelectionSfx = GameSounds.Fill;
             screen.livesTxt = lives;
             screen.coinsTxt = coins;
+            screen.lifeLostTxt = lost;
             return screen;
         });
     }

@@ -32,6 +32,9 @@ public sealed class UILevelFail : Varnook.UI.UI
     /// <summary>The coins held, shown on the screen.</summary>
     public UIWidget? coinsTxt;
 
+    /// <summary>The "-1" on the heart; empty while infinite lives make the loss free.</summary>
+    public UIWidget? lifeLostTxt;
+
     private IInventoryManager? inventoryManager;
     private IPreGameBoosterManager? preGameBoosterManager;
     private ILifeSystem? lifeSystem;
@@ -99,7 +102,9 @@ public sealed class UILevelFail : Varnook.UI.UI
         timerBoosterButton?.SetText((inventoryManager?.TimerCount ?? 0).ToString(CultureInfo.InvariantCulture));
         lightningBoosterButton?.SetText((inventoryManager?.LightningCount ?? 0).ToString(CultureInfo.InvariantCulture));
         lifeSystem ??= DependencyResolver.Resolve<ILifeSystem>();
-        livesTxt?.SetText(lifeSystem is { InfiniteLifeEnabled: true } ? "\u221E" : (lifeSystem?.LifeCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        bool infinite = lifeSystem is { InfiniteLifeEnabled: true };
+        livesTxt?.SetText(infinite ? "\u221E" : (lifeSystem?.LifeCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        lifeLostTxt?.SetText(infinite ? "" : "-1");
         coinsTxt?.SetText((inventoryManager?.CoinCount ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 }
