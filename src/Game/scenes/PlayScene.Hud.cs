@@ -67,6 +67,7 @@ public static partial class PlayScene
             row.FitContent = true;
             row.ChildControlCrossSize = false;
             row.ChildAlignment = TextAnchor.MiddleCenter;
+            card.AddComponent<LayoutWhenChanged>();
 
             var goals = root.AddComponent<UILevelGoal>();
             goals.levelGenerator = generator;
@@ -131,6 +132,7 @@ public static partial class PlayScene
             row.Spacing = 10;
             row.ChildControlCrossSize = false;
             row.ChildAlignment = TextAnchor.MiddleLeft;
+            holder.AddComponent<LayoutWhenChanged>();
             var free = Node(strip, "Free", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 76));
             Panel(free, P.PlumLight, 38);
             var freeCount = TextWidget(free, "EmptySlotCount", Centre, new Vector2(0, -2), new Vector2(110, 70), "7", 44, Color.White);

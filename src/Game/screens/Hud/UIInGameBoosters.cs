@@ -49,12 +49,13 @@ public sealed class UIInGameBoosters : Varnook.UI.UI
     protected override void Update()
     {
         base.Update();
-        foreach (var bw in boosterWidgets)
+        for (int i = 0; i < boosterWidgets.Count; i++)
         {
-            if (bw.CooldownShade is null) continue;
+            var bw = boosterWidgets[i];
+            if (bw.CooldownShade is null || bw.CooldownEnds <= 0) continue;
             float left = bw.CooldownEnds - Time.GameTime;
-            float share = bw.BoosterUseCooldownTime > 0 && left > 0 ? left / bw.BoosterUseCooldownTime : 0;
-            bw.CooldownShade.FillAmount = share;
+            if (left <= 0) bw.CooldownEnds = 0;
+            bw.CooldownShade.FillAmount = bw.BoosterUseCooldownTime > 0 && left > 0 ? left / bw.BoosterUseCooldownTime : 0;
         }
     }
 

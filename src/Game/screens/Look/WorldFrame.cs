@@ -19,28 +19,30 @@ public sealed class WorldFrame : Component
     public float padding;
 
     private Canvas? canvas;
-    private (Vector2 min, Vector2 max, float scale) placed;
+    private Camera? camera;
+    private (Vector3 target, Vector3 eye, Quaternion turn, float size, Vector2 screen, float scale) framed;
 
     protected override void Awake() => canvas = GetComponentInParent<Canvas>();
 
     protected override void LateUpdate()
     {
-        var camera = Camera.Main;
+        if (camera is null || !camera) camera = Camera.Main;
         if (target is null || camera is null || canvas is null) return;
+        float scale = MathF.Max(canvas.ScaleFactor, 1e-4f);
+        // The tray and the camera seldom move; a frame in which nothing that frames the box changed costs nothing.
+        var key = (target.Position, camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize, Application.Platform.ScreenSize, scale);
+        if (framed == key) return;
+        framed = key;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
-            var corner = target.Position + new Vector3((i & 1) == 0 ? -halfExtents.X : halfExtents.X,
+            var corner = key.Item1 + new Vector3((i & 1) == 0 ? -halfExtents.X : halfExtents.X,
                 (i & 2) == 0 ? -halfExtents.Y : halfExtents.Y, (i & 4) == 0 ? -halfExtents.Z : halfExtents.Z);
             var p = camera.WorldToScreenPoint(corner);
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
-        float scale = MathF.Max(canvas.ScaleFactor, 1e-4f);
-        // The tray seldom moves; an unchanged frame leaves the rectangle alone.
-        if (placed == (min, max, scale)) return;
-        placed = (min, max, scale);
         var rect = RectTransform.Of(SceneObject);
         rect.Place(Vector2.Zero, min / scale - new Vector2(padding), (max - min) / scale + new Vector2(padding * 2), Vector2.Zero);
     }
