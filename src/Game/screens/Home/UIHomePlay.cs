@@ -41,6 +41,13 @@ public sealed class UIHomePlay : Varnook.UI.UI
         SignalManager.Me.UnsubscribeSignal<CoinCountChangedSignal>(ShowCounts);
     }
 
+    // The home screen's play button is the first thing a player can press: start-up is over once it is drawn.
+    protected override void Update()
+    {
+        base.Update();
+        if (VisibleInHierarchy) EngineHost.Current?.Stats?.MarkInteractive();
+    }
+
     protected override void OnClick(UIWidget widget, PointerEventData? eventData)
     {
         base.OnClick(widget, eventData);
