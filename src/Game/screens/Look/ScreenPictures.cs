@@ -1,16 +1,21 @@
+using System.Collections;
 using System.Numerics;
 using Varnook.Engine;
 
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// The screens' own pictures, painted once per run at 256 texels so they stay crisp from a small badge up to the
-/// win screen's stars: a gold star and its empty socket, a sparkle, a heart, a coin, a tick, a clock, a cross, a
+/// The screens' own pictures, painted once per run (256 texels across for the win screen's stars, 128 for the rest;
+/// mipmaps keep them smooth when drawn smaller): a gold star and its empty socket, a sparkle, a heart, a coin, a tick, a clock, a cross, a
 /// house, a gear, a pause sign and a play arrow.
 /// </summary>
 public static class ScreenPictures
 {
-    private const int Size = 256;
+    /// <summary>Texels across the win screen's stars, the largest pictures the screens show.</summary>
+    private const int LargeSize = 256;
+
+    /// <summary>Texels across the other pictures, shown at 130 canvas units or less.</summary>
+    private const int Size = 128;
     private static readonly HostLocal<Dictionary<string, Sprite>> painted = new(static () => new());
 
     public static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -19,7 +24,7 @@ public static class ScreenPictures
     public static readonly Color HeartRed = Color.FromHex("#FF4F6D");
     public static readonly Color TickGreen = Color.FromHex("#3CC47C");
 
-    public static Sprite Star => Get("star", c =>
+    public static Sprite Star => Get("star", LargeSize, c =>
     {
         c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f)), GoldDark);
         c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f)), Gold);
@@ -27,13 +32,13 @@ public static class ScreenPictures
         c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.5f, 0.3f, 0.13f)), Color.FromHex("#FFE27A"));
     });
 
-    public static Sprite EmptyStar => Get("empty-star", c =>
+    public static Sprite EmptyStar => Get("empty-star", LargeSize, c =>
     {
         c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.49f, 0.22f)), Color.FromHex("#4B2E52"));
         c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.53f, 0.42f, 0.19f)), Socket);
     });
 
-    public static Sprite Sparkle => Get("sparkle", c =>
+    public static Sprite Sparkle => Get("sparkle", Size, c =>
     {
         var points = new Vector2[8];
         for (int i = 0; i < 8; i++)
@@ -45,14 +50,14 @@ public static class ScreenPictures
         c.Fill(Shapes.Polygon(points), Color.White);
     });
 
-    public static Sprite Heart => Get("heart", c =>
+    public static Sprite Heart => Get("heart", Size, c =>
     {
         c.Fill(Shapes.Polygon(HeartShape(0.04f)), Color.FromHex("#C22947"));
         c.Fill(Shapes.Polygon(HeartShape(0.09f)), HeartRed);
         c.Fill(Shapes.Circle(new Vector2(0.33f, 0.36f), 0.07f), Color.White.WithAlpha(0.55f));
     });
 
-    public static Sprite Coin => Get("coin", c =>
+    public static Sprite Coin => Get("coin", Size, c =>
     {
         c.Fill(Shapes.Circle(new Vector2(0.5f), 0.48f), GoldDark);
         c.Fill(Shapes.Circle(new Vector2(0.5f, 0.48f), 0.44f), Gold);
@@ -60,14 +65,14 @@ public static class ScreenPictures
         c.Fill(Shapes.Polygon(StarPoints(0.5f, 0.49f, 0.2f, 0.09f)), Color.FromHex("#F29A12"));
     });
 
-    public static Sprite Tick => Get("tick", c =>
+    public static Sprite Tick => Get("tick", Size, c =>
     {
         c.Fill(Shapes.Circle(new Vector2(0.5f), 0.48f), Color.White);
         c.Fill(Shapes.Circle(new Vector2(0.5f), 0.41f), TickGreen);
         c.Fill(Shapes.Polyline(0.11f, new Vector2(0.3f, 0.52f), new Vector2(0.44f, 0.66f), new Vector2(0.71f, 0.36f)), Color.White);
     });
 
-    public static Sprite Clock => Get("clock", c =>
+    public static Sprite Clock => Get("clock", Size, c =>
     {
         c.Fill(Shapes.Box(new Vector2(0.5f, 0.08f), new Vector2(0.1f, 0.06f), 0.04f), Color.White);
         c.Fill(Shapes.Circle(new Vector2(0.5f, 0.56f), 0.43f), Color.White);
@@ -75,20 +80,20 @@ public static class ScreenPictures
         c.Fill(Shapes.Polyline(0.08f, new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.56f), new Vector2(0.66f, 0.64f)), Color.White);
     });
 
-    public static Sprite Cross => Get("cross", c =>
+    public static Sprite Cross => Get("cross", Size, c =>
     {
         c.Fill(Shapes.Union(Shapes.Segment(new Vector2(0.22f), new Vector2(0.78f), 0.16f),
             Shapes.Segment(new Vector2(0.78f, 0.22f), new Vector2(0.22f, 0.78f), 0.16f)), Color.White);
     });
 
-    public static Sprite House => Get("house", c =>
+    public static Sprite House => Get("house", Size, c =>
     {
         c.Fill(Shapes.Polygon(new(0.5f, 0.1f), new(0.94f, 0.5f), new(0.06f, 0.5f)), Color.White);
         c.Fill(Shapes.Box(new Vector2(0.5f, 0.66f), new Vector2(0.32f, 0.24f), 0.05f), Color.White);
         c.Fill(Shapes.Box(new Vector2(0.5f, 0.76f), new Vector2(0.09f, 0.14f), 0.04f), Color.FromHex("#5B8DEF"));
     });
 
-    public static Sprite Gear => Get("gear", c =>
+    public static Sprite Gear => Get("gear", Size, c =>
     {
         var teeth = new Vector2[32];
         for (int i = 0; i < teeth.Length; i++)
@@ -101,14 +106,26 @@ public static class ScreenPictures
         c.Fill(Shapes.Subtract(Shapes.Polygon(teeth), Shapes.Circle(new Vector2(0.5f), 0.15f)), Color.White);
     });
 
-    public static Sprite Pause => Get("pause", c =>
+    public static Sprite Pause => Get("pause", Size, c =>
     {
         c.Fill(Shapes.Union(Shapes.Box(new Vector2(0.3f, 0.5f), new Vector2(0.1f, 0.36f), 0.07f),
             Shapes.Box(new Vector2(0.7f, 0.5f), new Vector2(0.1f, 0.36f), 0.07f)), Color.White);
     });
 
-    public static Sprite Play => Get("play", c =>
+    public static Sprite Play => Get("play", Size, c =>
         c.Fill(Shapes.Polygon(new(0.28f, 0.14f), new(0.86f, 0.5f), new(0.28f, 0.86f)), Color.White));
+
+    /// <summary>Paints every picture not painted yet, one a frame, so the loading card can do it before any screen needs one.</summary>
+    public static IEnumerator Prepare()
+    {
+        Func<Sprite>[] all = [() => Heart, () => Coin, () => Play, () => Pause, () => Clock, () => Tick, () => Cross,
+            () => House, () => Gear, () => Sparkle, () => Star, () => EmptyStar];
+        foreach (var paint in all)
+        {
+            paint();
+            yield return null;
+        }
+    }
 
     /// <summary>A five-pointed star centred at (<paramref name="cx"/>, <paramref name="cy"/>), one point up.</summary>
     public static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
@@ -123,19 +140,19 @@ public static class ScreenPictures
         return points;
     }
 
-    private static Sprite Get(string name, Action<VectorPainter> paint)
+    private static Sprite Get(string name, int size, Action<VectorPainter> paint)
     {
         var cache = painted.Value;
         if (cache.TryGetValue(name, out var sprite)) return sprite;
         // One unit across, so the shapes above read as shares of the picture.
-        var painter = new VectorPainter(Size, Size, designWidth: 1);
+        var painter = new VectorPainter(size, size, designWidth: 1);
         paint(painter);
         return cache[name] = new Sprite(painter.ToTexture(), name);
     }
 
     private static Vector2[] HeartShape(float inset)
     {
-        var points = new Vector2[64];
+        var points = new Vector2[40];
         for (int i = 0; i < points.Length; i++)
         {
             float t = i * MathF.Tau / points.Length;
