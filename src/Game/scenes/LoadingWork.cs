@@ -7,7 +7,7 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// What the loading card prepares before the home screen: the kinds' models and pictures on worker threads, then
-/// the object catalogue's templates a few a frame, the screens' pictures one a frame, then the object pool, whose start step reads and prepares the
+/// the object catalogue's templates a few a frame, the screens' pictures within the same budget, then the object pool, whose start step reads and prepares the
 /// next levels while the card still shows.
 /// </summary>
 public static class LoadingWork
@@ -54,7 +54,7 @@ public static class LoadingWork
     {
         yield return StartInBackground();
         yield return BoardCatalogue.Prepare(FrameBudget);
-        yield return ScreenPictures.Prepare();
+        yield return ScreenPictures.Prepare(FrameBudget);
         // Its first use reads the difficulty data; on a frame of its own it does not swell the pool's first frame.
         DependencyResolver.Resolve<ILevelDifficultyManager>();
         yield return null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Varnook.Engine;
 
@@ -115,15 +116,21 @@ public static class ScreenPictures
     public static Sprite Play => Get("play", Size, c =>
         c.Fill(Shapes.Polygon(new(0.28f, 0.14f), new(0.86f, 0.5f), new(0.28f, 0.86f)), Color.White));
 
-    /// <summary>Paints every picture not painted yet, one a frame, so the loading card can do it before any screen needs one.</summary>
-    public static IEnumerator Prepare()
+    /// <summary>
+    /// Paints every picture not painted yet, as many a frame as fit in <paramref name="frameBudget"/>, so the
+    /// loading card can do it before any screen needs one.
+    /// </summary>
+    public static IEnumerator Prepare(TimeSpan frameBudget)
     {
         Func<Sprite>[] all = [() => Heart, () => Coin, () => Play, () => Pause, () => Clock, () => Tick, () => Cross,
             () => House, () => Gear, () => Sparkle, () => Star, () => EmptyStar];
+        long frameStart = Stopwatch.GetTimestamp();
         foreach (var paint in all)
         {
             paint();
+            if (Stopwatch.GetElapsedTime(frameStart) < frameBudget) continue;
             yield return null;
+            frameStart = Stopwatch.GetTimestamp();
         }
     }
 
