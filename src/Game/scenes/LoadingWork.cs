@@ -6,9 +6,9 @@ using Varnook.Engine;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// What the loading card prepares before the home screen: the kinds' models and pictures on worker threads, then
-/// the object catalogue's templates a few a frame, the screens' pictures within the same budget, then the object pool, whose start step reads and prepares the
-/// next levels while the card still shows.
+/// What the loading card prepares before the home screen: the kinds' models and pictures and the screens' pictures
+/// on worker threads, then the object catalogue's templates a few a frame, then the object pool, whose start step
+/// reads and prepares the next levels while the card still shows.
 /// </summary>
 public static class LoadingWork
 {
@@ -26,7 +26,7 @@ public static class LoadingWork
             if (background is not null) return background;
             // Taken here, on the caller's thread: the workers read files, never the run's state.
             string content = ContentFolder.Root;
-            return background = Task.WhenAll(KindModelLibrary.Prepare(), Task.Run(() => WarmUpReaders(content)));
+            return background = Task.WhenAll(KindModelLibrary.Prepare(), ScreenPictures.Prepare(), Task.Run(() => WarmUpReaders(content)));
         }
     }
 
@@ -54,7 +54,6 @@ public static class LoadingWork
     {
         yield return StartInBackground();
         yield return BoardCatalogue.Prepare(FrameBudget);
-        yield return ScreenPictures.Prepare(FrameBudget);
         // Its first use reads the difficulty data; on a frame of its own it does not swell the pool's first frame.
         DependencyResolver.Resolve<ILevelDifficultyManager>();
         yield return null;

@@ -1,12 +1,11 @@
-using System.Collections;
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Varnook.Engine;
 
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// The screens' own pictures, painted once per run (256 texels across for the win screen's stars, 128 for the rest;
+/// The screens' own pictures, painted once per process (256 texels across for the win screen's stars, 128 for the rest;
 /// mipmaps keep them smooth when drawn smaller): a gold star and its empty socket, a sparkle, a heart, a coin, a tick, a clock, a cross, a
 /// house, a gear, a pause sign and a play arrow.
 /// </summary>
@@ -17,7 +16,9 @@ public static class ScreenPictures
 
     /// <summary>Texels across the other pictures, shown at 130 canvas units or less.</summary>
     private const int Size = 128;
-    private static readonly HostLocal<Dictionary<string, Sprite>> painted = new(static () => new());
+    // Pictures are fixed pixels that no run changes, made once per process like the kinds' pictures.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> painted = new(StringComparer.Ordinal);
+    private static readonly Lazy<Task> prepared = new(() => Task.Run(PaintAll));
 
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromHex("#E08A12");
@@ -117,21 +118,16 @@ public static class ScreenPictures
         c.Fill(Shapes.Polygon(new(0.28f, 0.14f), new(0.86f, 0.5f), new(0.28f, 0.86f)), Color.White));
 
     /// <summary>
-    /// Paints every picture not painted yet, as many a frame as fit in <paramref name="frameBudget"/>, so the
-    /// loading card can do it before any screen needs one.
+    /// Paints every picture on a worker, once per process: the first call starts the work, every call returns the
+    /// same task. A picture asked for before the worker reached it is painted by the caller.
     /// </summary>
-    public static IEnumerator Prepare(TimeSpan frameBudget)
+    public static Task Prepare() => prepared.Value;
+
+    private static void PaintAll()
     {
         Func<Sprite>[] all = [() => Heart, () => Coin, () => Play, () => Pause, () => Clock, () => Tick, () => Cross,
             () => House, () => Gear, () => Sparkle, () => Star, () => EmptyStar];
-        long frameStart = Stopwatch.GetTimestamp();
-        foreach (var paint in all)
-        {
-            paint();
-            if (Stopwatch.GetElapsedTime(frameStart) < frameBudget) continue;
-            yield return null;
-            frameStart = Stopwatch.GetTimestamp();
-        }
+        foreach (var paint in all) paint();
     }
 
     /// <summary>A five-pointed star centred at (<paramref name="cx"/>, <paramref name="cy"/>), one point up.</summary>
@@ -147,15 +143,14 @@ public static class ScreenPictures
         return points;
     }
 
-    private static Sprite Get(string name, int size, Action<VectorPainter> paint)
-    {
-        var cache = painted.Value;
-        if (cache.TryGetValue(name, out var sprite)) return sprite;
-        // One unit across, so the shapes above read as shares of the picture.
-        var painter = new VectorPainter(size, size, designWidth: 1);
-        paint(painter);
-        return cache[name] = new Sprite(painter.ToTexture(), name);
-    }
+    private static Sprite Get(string name, int size, Action<VectorPainter> paint) =>
+        painted.GetOrAdd(name, static (n, job) => new Lazy<Sprite>(() =>
+        {
+            // One unit across, so the shapes read as shares of the picture.
+            var painter = new VectorPainter(job.size, job.size, designWidth: 1);
+            job.paint(painter);
+            return new Sprite(painter.ToTexture(), n);
+        }), (size, paint)).Value;
 
     private static Vector2[] HeartShape(float inset)
     {
