@@ -23,10 +23,11 @@ public sealed class PlayScreensWindowTests(VirtualScreen screen) : IDisposable
     {
         string hud = game.PathOf("hud.png");
         string win = game.PathOf("win.png");
-        var script = game.WriteScript($"110 screenshot {hud}\n");
-
+        // A level in play, left alone: the HUD around the board.
+        var play = game.Run(screen, ["--scene", "Play", "--frames", "150", "--screenshot", hud], timeoutSeconds: 120);
+        Assert.True(play.ExitCode == 0, play.ToString());
         // The bot wins the first level and quits at once; the last frame is the win screen's first.
-        var run = game.Run(screen, ["--scene", "Play", "--autoplay", "1", "--frames", "3000", "--screenshot", win, "--script", script], timeoutSeconds: 120);
+        var run = game.Run(screen, ["--scene", "Play", "--autoplay", "1", "--frames", "3000", "--screenshot", win], timeoutSeconds: 120);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var h = PngImage.Load(hud);
