@@ -342,7 +342,7 @@ public static class GalleryScene
     private static UIWidget TextWidget(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
     {
         var obj = Node(parent, name, x, y, w, h);
-        var text = ScreenKit.Label(obj, value, size, color, style, align);
+        var text = AddText(obj, value, size, color, style, align);
         var widget = obj.AddComponent<UIWidget>();
         widget.text = text;
         return widget;

@@ -83,16 +83,8 @@ public static class ScreenKit
         return image;
     }
 
-    public static TextLabel Label(SceneObject obj, string value, float size, Color color, FontStyle style = FontStyle.Bold, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var text = obj.AddComponent<TextLabel>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = align;
-        return text;
-    }
+    public static TextLabel Label(SceneObject obj, string value, float size, Color color, FontStyle style = FontStyle.Bold, TextAnchor align = TextAnchor.MiddleCenter) =>
+        UINodes.AddText(obj, value, size, color, style, align);
 
     /// <summary>A label on its own widget, so a screen can set its text.</summary>
     public static UIWidget TextWidget(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter)

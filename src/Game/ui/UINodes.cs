@@ -16,9 +16,13 @@ public static class UINodes
     }
 
     /// <summary>A text label in its own rectangle.</summary>
-    public static Text Label(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
+    public static Text Label(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h) =>
+        AddText(Node(parent, name, x, y, w, h), value, size, color, style, align);
+
+    /// <summary>A text label on <paramref name="obj"/>, which must carry no other graphic.</summary>
+    public static Text AddText(SceneObject obj, string value, float size, Color color, FontStyle style, TextAnchor align)
     {
-        var text = Node(parent, name, x, y, w, h).AddComponent<Text>();
+        var text = obj.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
         text.Color = color;
