@@ -88,8 +88,10 @@ public sealed class PlaySceneTests
     {
         using var test = Start();
         var banana = ObjectPoolManager.Instance!.SpawnedObjects["banana"][0];
-        // Lying on the floor just inside the near wall: the wall as drawn stops every press at it.
-        banana.Transform.Position = new Vector3(-0.8f, 0.3f, PlayScene.BoardSize.Y / 2 - 0.25f);
+        // Lying on the floor just inside the near wall: the wall as drawn stops every press at it. The framing
+        // stretches the board's depth to its band of the screen, so the wall is found where the floor ends.
+        var floor = Camera.Main!.GetComponent<ScaletoBounds>()!._col!.Bounds;
+        banana.Transform.Position = new Vector3(-0.8f, 0.3f, floor.Max.Z - 0.25f);
         test.Host.Step(0.6f);
         Assert.False(AutoplayBot.TryFindPressPoint(Camera.Main!, banana, out _));
 
