@@ -17,7 +17,8 @@ public sealed record CommandLine
           --autoplay N        a bot plays N levels through the real screens, one JSON line per level
           --autoplay-skill P  the bot's skill from 0 to 1 (default 1); below 1 it plays worse on purpose
           --script FILE       scripted input: clicks, keys and screenshots at given frames
-          --debug             developer keys in play: 1 to 6 use a booster from the stock
+          --debug             the debug panel (F12), the kept-alive diagnostic log, the drawing aids,
+                              and keys 1 to 6 in play that use a booster from the stock
           --stats             measure every frame; print one JSON line of figures at exit (F3 shows them)
           --help              show this text
         """;

@@ -42,12 +42,23 @@ public static class LaunchOptions
         set => state.Value.AutoplaySkill = value;
     }
 
-    /// <summary>Developer aids are on (<c>--debug</c>).</summary>
+    /// <summary>
+    /// The developer tools (<c>--debug</c>): the debug panel, the kept-alive diagnostic log, the drawing aids and the
+    /// booster keys in play.
+    /// </summary>
     public static bool Debug
     {
         get => state.Value.Debug;
         set => state.Value.Debug = value;
     }
+
+    /// <summary>True in a build made in the Debug configuration, where the diagnostic log is always kept.</summary>
+    public static bool DevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 
     /// <summary>True when a bot plays instead of the player.</summary>
     public static bool Autoplay => AutoplayLevels > 0;

@@ -41,6 +41,8 @@ public static class GameScenes
 
     private static void BuildInit(string? startScene)
     {
+        // First, so that it hears every message of the run.
+        LogManager.Create();
         AddCamera(TitleBackground);
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
         AudioManager.Create();
