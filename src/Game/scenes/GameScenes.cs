@@ -50,6 +50,7 @@ public static class GameScenes
         WebSettings.Apply();
         TimerManager.Create();
         SaveNotice.Create();
+        DeveloperTools.Create();
         // The delay and the scene to open are set before the component's creation step schedules the next scene.
         new SceneObject("GameInitaliser").AddComponent<GameInitaliser>(g =>
         {

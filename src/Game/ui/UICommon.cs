@@ -1,5 +1,6 @@
 using Varnook.Engine;
 using Varnook.Engine.UI;
+using Varnook.Games.Kobu;
 
 namespace Varnook.UI;
 
@@ -16,7 +17,7 @@ public static class UICommon
     public static Canvas AddCanvas()
     {
         AddEventSystem();
-        var existing = SceneObject.FindObjectsOfType<Canvas>(true).Find(c => c.GetComponent<SaveNotice>() is null);
+        var existing = SceneObject.FindObjectsOfType<Canvas>(true).Find(c => c.GetComponent<SaveNotice>() is null && c.GetComponent<DeveloperToolsSwitch>() is null);
         if (existing is not null) return existing;
         var obj = new SceneObject("Canvas") { Layer = UILayer };
         var canvas = obj.AddComponent<Canvas>();
