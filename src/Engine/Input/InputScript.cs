@@ -8,7 +8,7 @@ namespace Varnook.Engine;
 /// given frame numbers, plus screenshots and a quit. One command a line, <c>FRAME COMMAND ARGS</c>, frames
 /// counted from 0; <c>#</c> starts a comment. Commands: <c>move X Y</c>, <c>press X Y</c>, <c>release [X Y]</c>,
 /// <c>click X Y</c> (held for <see cref="ClickHoldFrames"/> frames, as a player's click is), <c>key NAME</c>
-/// (a <see cref="Key"/> name, held for two frames), <c>type TEXT</c>, <c>wheel NOTCHES</c>,
+/// (a <see cref="Key"/> name, or a chord such as <c>ctrl+V</c>, held for two frames), <c>type TEXT</c>, <c>wheel NOTCHES</c>,
 /// <c>screenshot FILE</c>, <c>quit</c>. Pointer positions are screen pixels from the top left.
 /// </summary>
 public sealed class InputScript
@@ -78,10 +78,10 @@ public sealed class InputScript
                 list.Add(new(frame + ClickHoldFrames, Kind.Release, at, Key.None, "", 0));
                 break;
             case "key":
-                if (!Enum.TryParse(rest.Trim(), ignoreCase: true, out Key key) || key == Key.None)
-                    throw new FormatException($"'{rest.Trim()}' is not a key name");
-                list.Add(new(frame, Kind.KeyDown, default, key, "", 0));
-                list.Add(new(frame + 2, Kind.KeyUp, default, key, "", 0));
+                // A chord such as ctrl+V holds every key of it together.
+                var keys = rest.Trim().Split('+').Select(KeyNamed).ToList();
+                foreach (var key in keys) list.Add(new(frame, Kind.KeyDown, default, key, "", 0));
+                foreach (var key in keys) list.Add(new(frame + 2, Kind.KeyUp, default, key, "", 0));
                 break;
             case "type": list.Add(new(frame, Kind.Type, default, Key.None, rest, 0)); break;
             case "wheel":
@@ -94,6 +94,20 @@ public sealed class InputScript
             case "quit": list.Add(new(frame, Kind.Quit, default, Key.None, "", 0)); break;
             default: throw new FormatException($"unknown command '{parts[1]}'");
         }
+    }
+
+    private static Key KeyNamed(string name)
+    {
+        name = name.Trim().ToLowerInvariant() switch
+        {
+            "ctrl" => nameof(Key.LeftControl),
+            "shift" => nameof(Key.LeftShift),
+            "alt" => nameof(Key.LeftAlt),
+            _ => name.Trim(),
+        };
+        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || key == Key.None)
+            throw new FormatException($"'{name}' is not a key name");
+        return key;
     }
 
     private static Vector2 Point(string text)

@@ -2,7 +2,8 @@ namespace Varnook.Engine.UI;
 
 /// <summary>
 /// A single-line text box. A press focuses it; typing inserts at the caret; Backspace, Delete, Left, Right,
-/// Home and End edit as usual, the first four repeating while held; Enter, or a press elsewhere, ends editing.
+/// Home and End edit as usual, the first four repeating while held; Ctrl+V pastes the clipboard's text on one line;
+/// Enter, or a press elsewhere, ends editing.
 /// The placeholder shows while empty.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
@@ -108,6 +109,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
             caret++;
             changed = true;
         }
+        if (Input.GetKeyDown(Key.V) && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl)))
+            changed |= Paste(Application.ClipboardText);
         for (int n = repeat.Presses(Key.Backspace); n > 0 && caret > 0; n--)
         {
             text = text.Remove(caret - 1, 1);
@@ -127,6 +130,17 @@ public sealed class InputField : Selectable, IPointerClickHandler
         Refresh();
         if (changed) OnValueChanged.Invoke(text);
         if (Input.GetKeyDown(Key.Enter)) DeactivateInputField();
+    }
+
+    // One line: line breaks and other control characters become spaces.
+    private bool Paste(string pasted)
+    {
+        var chars = pasted.Select(c => char.IsControl(c) ? ' ' : c);
+        string insert = string.Concat(CharacterLimit > 0 ? chars.Take(Math.Max(0, CharacterLimit - text.Length)) : chars);
+        if (insert.Length == 0) return false;
+        text = text.Insert(caret, insert);
+        caret += insert.Length;
+        return true;
     }
 
     private string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
