@@ -21,6 +21,9 @@ public sealed class LogManager : Component
     private static readonly HostLocal<bool?> keepAlive = new();
 
     private readonly List<LogData> _logData = new();
+
+    // The cap in force; tests lower it.
+    internal int maxRecords = MaxRecords;
     private bool subscribed;
 
     /// <summary>The live log manager of this run, or null when none is kept.</summary>
@@ -105,9 +108,9 @@ public sealed class LogManager : Component
 
     private void OnMessage(string message, string stackTrace, LogType type)
     {
-        if (_logData.Count >= MaxRecords)
+        if (_logData.Count >= maxRecords)
         {
-            int drop = MaxRecords / 10;
+            int drop = Math.Max(1, maxRecords / 10);
             _logData.RemoveRange(0, drop);
             DroppedCount += drop;
         }

@@ -38,6 +38,9 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Requests received so far: method, path and body.</summary>
     public ConcurrentQueue<(string method, string path, string body)> Received { get; } = new();
 
+    /// <summary>The headers of each request received, in the order of <see cref="Received"/>; names in any case.</summary>
+    public ConcurrentQueue<Dictionary<string, string>> ReceivedHeaders { get; } = new();
+
     /// <summary>An address on the loopback interface where nothing listens.</summary>
     public static string ClosedPortUrl()
     {
@@ -104,6 +107,10 @@ public sealed class LoopbackHttpServer : IDisposable
                 raw.AddRange(buffer.AsSpan(0, read).ToArray());
             }
             string body = Encoding.UTF8.GetString(raw.GetRange(headerEnd + 4, Math.Min(length, raw.Count - headerEnd - 4)).ToArray());
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var line in lines.Skip(1))
+                if (line.IndexOf(':') is int colon and > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+            ReceivedHeaders.Enqueue(headers);
             Received.Enqueue((requestLine[0], requestLine.Length > 1 ? requestLine[1] : "", body));
 
             byte[] payload = Encoding.UTF8.GetBytes(Body);

@@ -11,7 +11,9 @@ public static class GameDataFolder
     /// <summary>Folders the game makes, each with the test its files pass.</summary>
     private static readonly (string name, Func<string, bool> isOurs)[] Folders =
     [
-        ("logs", static f => f.StartsWith(Log.FileName, StringComparison.Ordinal) || f.StartsWith("crash.log", StringComparison.Ordinal)),
+        // Where names ignore case, "logs" and "Logs" are one folder holding both kinds.
+        ("logs", static f => f.StartsWith(Log.FileName, StringComparison.Ordinal) || f.StartsWith("crash.log", StringComparison.Ordinal)
+            || f.EndsWith(".txt", StringComparison.Ordinal)),
         ("analytics", static f => f.EndsWith(".jsonl", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)),
         (LocalLogWriter.FolderName, static f => f.EndsWith(".txt", StringComparison.Ordinal)),
     ];
