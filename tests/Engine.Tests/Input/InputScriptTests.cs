@@ -64,7 +64,17 @@ public class InputScriptTests
         Assert.False(frame.PointerHeld);
     }
 
+    [Fact]
+    public void AChord_HoldsItsKeysTogether_ThenReleasesThem()
+    {
+        var frames = Play(InputScript.Parse("1 key ctrl+V"), 5);
+        Assert.Equal(new HashSet<Key> { Key.LeftControl, Key.V }, frames[1].KeysPressed);
+        Assert.Equal(new HashSet<Key> { Key.LeftControl, Key.V }, frames[2].KeysHeld);
+        Assert.Empty(frames[4].KeysHeld);
+    }
+
     [Theory]
+    [InlineData("0 key ctrl+", 1)]
     [InlineData("click 1 2", 1)]
     [InlineData("0 jump", 1)]
     [InlineData("\n\n0 click 1", 3)]

@@ -122,4 +122,22 @@ public sealed class ControlTests : IDisposable
         Host.Step(0.5f);
         Assert.Equal(released, Moved());
     }
+
+    [Theory]
+    [InlineData("one\ntwo", 0, "abcone twod")]
+    [InlineData("xyz", 4, "abcxyd")]
+    public void CtrlV_PastesTheClipboardAtTheCaret_OnOneLine_WithinTheLimit(string clipboard, int limit, string expected)
+    {
+        var field = FocusedField("abcd");
+        field.CharacterLimit = limit == 0 ? 0 : limit + 2;
+        Host.Keys.Release(Key.Left);
+        Host.RunFrames(2);
+        Application.ClipboardText = clipboard;
+
+        Host.Keys.Press(Key.LeftControl);
+        Host.Keys.Press(Key.V);
+        Host.RunFrames(1);
+
+        Assert.Equal(expected, field.Text);
+    }
 }
