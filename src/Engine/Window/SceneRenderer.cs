@@ -68,7 +68,16 @@ internal sealed class SceneRenderer : EngineSystem
             DrawMeshes(eye, forward);
             DrawSprites(camera, eye, forward);
             DrawParticles(camera, eye, forward);
+            DrawWires();
         }
+    }
+
+    private static void DrawWires()
+    {
+        var lines = WireLines.Current;
+        if (lines.Count == 0) return;
+        foreach (var line in lines) DrawLine3D(line.From, line.To, line.Color.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Collect()

@@ -12,6 +12,7 @@ public static class GameScenes
     public const string Play = "Play";
     public const string Gallery = "Gallery";
     public const string Models = "Models";
+    public const string Prototype = "Prototype";
 
     /// <summary>
     /// Seconds the first scene shows at least, so that the card is seen rather than flashed; it shows longer while
@@ -32,6 +33,7 @@ public static class GameScenes
         SceneManager.Register(Play, PlayScene.Build);
         SceneManager.Register(Gallery, GalleryScene.Build);
         SceneManager.Register(Models, ModelsScene.Build);
+        SceneManager.Register(Prototype, PrototypeScene.Build);
         if (next is not null && SceneManager.IndexOf(next) < 0)
             throw new ArgumentException($"There is no scene named '{next}'.", nameof(startScene));
     }
@@ -45,6 +47,7 @@ public static class GameScenes
         LogManager.Create();
         AddCamera(TitleBackground);
         new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
+        LoadingBar.Create();
         AudioManager.Create();
         // Before the clock asks for the time, so that its request already waits no longer than the settings say.
         WebSettings.Apply();
