@@ -32,6 +32,9 @@ public sealed class LightningManager : Component
         }
     }
 
+    /// <summary>The objects stored for the strikes, by strike number.</summary>
+    public IEnumerable<SceneObject> Targets => targets.OrderBy(t => t.Key).Select(t => t.Value);
+
     /// <summary>Stores the object that strike <paramref name="i"/> hits.</summary>
     public void GetObjs(int i, SceneObject target) => targets[i] = target;
 
