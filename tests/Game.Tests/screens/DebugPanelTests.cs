@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.Core.Dependency;
 using Game.Tests.diagnostics;
 using Varnook.Engine;
 using Varnook.Games.Kobu;
@@ -15,6 +16,7 @@ public sealed class DebugPanelTests : IDisposable
 
     private void Open()
     {
+        DependencyResolver.Register<IInventoryManager, InventoryManager>();
         f.Tools.Toggle();
         f.Host.RunFrames(1);
         Assert.True(f.Tools.PanelOpen);
@@ -25,12 +27,15 @@ public sealed class DebugPanelTests : IDisposable
     {
         Open();
         Prefs.SetString("SettingsMusic", "1");
+        var inventory = DependencyResolver.Resolve<IInventoryManager>()!;
+        uint coins = inventory.CoinCount;
         string before = File.ReadAllText(Path.Combine(f.Test.DataPath, Prefs.FileName));
 
         Panel.SetValues();
         f.Host.RunFrames(1);
 
         Assert.False(Application.QuitRequested);
+        Assert.Equal(coins, inventory.CoinCount);
         Assert.False(Prefs.HasKey(LevelProgressDataManager.playerPrefKey));
         Assert.Equal(before, File.ReadAllText(Path.Combine(f.Test.DataPath, Prefs.FileName)));
     }
@@ -44,6 +49,8 @@ public sealed class DebugPanelTests : IDisposable
     {
         Open();
         Prefs.SetString(LevelProgressDataManager.playerPrefKey, """{"levelNumber":5,"levelDifficulty":1,"playerGroupId":3,"consecutiveLossCount":2}""");
+        var inventory = DependencyResolver.Resolve<IInventoryManager>()!;
+        var (coins, fans) = (inventory.CoinCount, inventory.GetBoosterCount(BoosterType.Fan));
         DevToolsFixture.Type(Panel.coins, "250");
         DevToolsFixture.Type(Panel.fanBooster, "2");
         DevToolsFixture.Type(Panel.currentLevel, typed);
@@ -52,6 +59,7 @@ public sealed class DebugPanelTests : IDisposable
 
         Assert.True(Application.QuitRequested);
         Assert.Equal(("", ""), (Panel.coins!.Text, Panel.fanBooster!.Text));
+        Assert.Equal((coins + 250, fans + 2), (inventory.CoinCount, inventory.GetBoosterCount(BoosterType.Fan)));
         using var record = JsonDocument.Parse(Prefs.GetString(LevelProgressDataManager.playerPrefKey));
         Assert.Equal(["levelNumber", "levelDifficulty", "playerGroupId", "consecutiveLossCount"], record.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(stored, record.RootElement.GetProperty("levelNumber").GetUInt32());
@@ -63,8 +71,11 @@ public sealed class DebugPanelTests : IDisposable
     public void ClearingData_DeletesWhatTheGameMade_AndTheNextStartIsAFirstStart()
     {
         Open();
-        Prefs.SetString("InventoryData", "{}");
-        Prefs.SetString(LevelProgressDataManager.playerPrefKey, "{}");
+        DIManager.Register();
+        DIManager.ForceResolve();
+        DependencyResolver.Resolve<IInventoryManager>()!.AddCoins(40);
+        Prefs.SetInt("SettingsMusic", 0);
+        f.Host.Step(2);
         string data = f.Test.DataPath;
         Directory.CreateDirectory(Path.Combine(data, "Logs"));
         File.WriteAllText(Path.Combine(data, "Logs", "crash - 03 April - 01_05_09 PM.txt"), "x");
@@ -78,8 +89,8 @@ public sealed class DebugPanelTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(data, "Logs")));
         Assert.False(Directory.Exists(Path.Combine(data, "analytics")));
         using var next = new HeadlessHost(data);
-        Assert.False(Prefs.HasKey("InventoryData"));
-        Assert.False(Prefs.HasKey(LevelProgressDataManager.playerPrefKey));
+        foreach (var key in new[] { "InventoryData", "LifeData", "InfiniteLifeData", LevelProgressDataManager.playerPrefKey, "SettingsMusic" })
+            Assert.False(Prefs.HasKey(key), key);
     }
 
     [Theory]

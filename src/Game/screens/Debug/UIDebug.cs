@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Corvane.Core.Dependency;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.Games.Kobu.Data;
@@ -35,8 +35,6 @@ public sealed class UIDebug : Varnook.UI.UI
     /// <summary>A line under the buttons saying what the last action did; optional.</summary>
     public TextLabel? statusLabel;
 
-    private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true };
-
     /// <summary>What the last action reported, as shown on the status line.</summary>
     public string Status { get; private set; } = "";
 
@@ -62,10 +60,21 @@ public sealed class UIDebug : Varnook.UI.UI
     public void AddCoins()
     {
         uint count = ParseValue<uint>(coins?.Text);
-        if (count > 0 && !DebugInventory.AddCoins(count)) SetStatus("No inventory in this build: coins not added.");
-        else if (count > 0) SetStatus($"Added {count} coins.");
+        if (count > 0)
+        {
+            if (Inventory() is { } inventory)
+            {
+                inventory.AddCoins(count);
+                SetStatus($"Added {count} coins.");
+            }
+            else SetStatus(NoInventory);
+        }
         if (coins is not null) coins.Text = "";
     }
+
+    private const string NoInventory = "Nothing added: this run has no inventory.";
+
+    private static IInventoryManager? Inventory() => DependencyResolver.Resolve<IInventoryManager>();
 
     public void AddBoosters()
     {
@@ -82,7 +91,8 @@ public sealed class UIDebug : Varnook.UI.UI
         {
             if (field is null || field.Text.Length == 0) continue;
             uint count = ParseValue<uint>(field.Text);
-            if (!DebugInventory.AddBoosterCount(type, count)) SetStatus("No inventory in this build: boosters not added.");
+            if (Inventory() is { } inventory) inventory.AddBoosterCount(type, count);
+            else SetStatus(NoInventory);
             field.Text = "";
         }
     }
@@ -91,27 +101,12 @@ public sealed class UIDebug : Varnook.UI.UI
     public void UpdateLevel()
     {
         if (currentLevel is null || currentLevel.Text.Length == 0) return;
-        var record = ReadProgress();
+        var record = StoredRecord.Load<LevelProgressData>(LevelProgressDataManager.playerPrefKey, "[UIDebug]", "progress", "from level 1");
         uint level = ParseValue<uint>(currentLevel.Text);
         record.levelNumber = level == 0 ? 1 : level;
-        Prefs.SetString(LevelProgressDataManager.playerPrefKey, JsonSerializer.Serialize(record, RecordJson));
+        StoredRecord.Save(LevelProgressDataManager.playerPrefKey, record);
         Log.Info($"[UIDebug] Level set to {record.levelNumber}; quitting so the next start reads it.");
         Quit();
-    }
-
-    private static LevelProgressData ReadProgress()
-    {
-        string stored = Prefs.GetString(LevelProgressDataManager.playerPrefKey);
-        if (stored.Length == 0) return new LevelProgressData();
-        try
-        {
-            return JsonSerializer.Deserialize<LevelProgressData>(stored, RecordJson) ?? new LevelProgressData();
-        }
-        catch (JsonException e)
-        {
-            Log.Error("[UIDebug] The stored progress cannot be read, starting from level 1: " + e.Message);
-            return new LevelProgressData();
-        }
     }
 
     public void ShowLogs() => logsParent?.SetActive(true);
