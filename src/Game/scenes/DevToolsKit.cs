@@ -19,8 +19,8 @@ internal static class DevToolsKit
     public static readonly Color Track = GalleryPalette.Track;
     public static readonly Color Quiet = Color.FromHex("#8C7A92");
 
-    /// <summary>A rounded face on <paramref name="obj"/>.</summary>
-    public static Image Face(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0)
+    /// <summary>A rounded face on <paramref name="obj"/>, with a drop shadow in <paramref name="shadowColor"/> (else the tools' own).</summary>
+    public static Image Face(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0, Color? shadowColor = null)
     {
         var image = obj.AddComponent<Image>();
         image.Color = color;
@@ -28,7 +28,7 @@ internal static class DevToolsKit
         image.Bevel = bevel;
         if (shadow)
         {
-            image.ShadowColor = Shadow;
+            image.ShadowColor = shadowColor ?? Shadow;
             image.ShadowOffset = new Vector2(0, 8);
         }
         return image;
