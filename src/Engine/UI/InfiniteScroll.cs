@@ -12,14 +12,15 @@ namespace Varnook.Engine.UI;
 /// </summary>
 public sealed class InfiniteScroll : Component
 {
-    private readonly Dictionary<int, SceneObject> shown = new();
-    private readonly Stack<SceneObject> spare = new();
-    private readonly List<int> leaving = new();
-    private int[] offsets = [0];
-    private int count;
-    private int first = -1;
-    private int last = -1;
-    private bool listening;
+    // The rows a live list made for itself; a copy starts with none and fills its own.
+    [NotCopied] private readonly Dictionary<int, SceneObject> shown = new();
+    [NotCopied] private readonly Stack<SceneObject> spare = new();
+    [NotCopied] private readonly List<int> leaving = new();
+    [NotCopied] private int[] offsets = [0];
+    [NotCopied] private int count;
+    [NotCopied] private int first = -1;
+    [NotCopied] private int last = -1;
+    [NotCopied] private bool listening;
 
     /// <summary>A row's height in canvas units, by index; asked once per row at each <see cref="InitData"/>.</summary>
     public event Func<int, int>? OnHeight;

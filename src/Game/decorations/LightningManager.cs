@@ -15,8 +15,8 @@ public sealed class LightningManager : Component
     /// <summary>World units the flash sits in front of its object.</summary>
     public const float StrikeLead = 2f;
 
-    private readonly List<SceneObject> strikes = new();
-    private readonly Dictionary<int, SceneObject> targets = new();
+    [NotCopied] private readonly List<SceneObject> strikes = new();
+    [NotCopied] private readonly Dictionary<int, SceneObject> targets = new();
 
     /// <summary>The strike effects made at start.</summary>
     public IReadOnlyList<SceneObject> Strikes => strikes;

@@ -15,13 +15,13 @@ public sealed class RandomBounds : Component
     public LightningManager? _lManager;
     public int numLightning = 3;
 
-    private readonly List<Rigidbody> bodies = new();
+    [NotCopied] private readonly List<Rigidbody> bodies = new();
 
     /// <summary>The copies' physics bodies, in the order they were made.</summary>
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
     /// <summary>The random source; a scene sets a seeded one to make the same pile each run.</summary>
-    public Random random = Random.Shared;
+    [NotCopied] public Random random = Random.Shared;
 
     protected override void Start()
     {

@@ -18,7 +18,7 @@ public sealed class Vortex : Component
     /// <summary>The on-screen test button that drives the vortex while held.</summary>
     public HeldButton? button;
 
-    private readonly List<Rigidbody> bodies = new();
+    [NotCopied] private readonly List<Rigidbody> bodies = new();
 
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 

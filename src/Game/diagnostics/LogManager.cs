@@ -24,7 +24,7 @@ public sealed class LogManager : Component
 
     // The cap in force; tests lower it.
     internal int maxRecords = MaxRecords;
-    private bool subscribed;
+    [NotCopied] private bool subscribed;
 
     /// <summary>The live log manager of this run, or null when none is kept.</summary>
     public static LogManager? Instance

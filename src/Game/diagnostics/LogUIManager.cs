@@ -30,7 +30,7 @@ public sealed class LogUIManager : Component
     /// <summary>Shows how many records are listed; optional.</summary>
     public Text? _countLabel;
 
-    private List<LogData> _logs = new();
+    [NotCopied] private List<LogData> _logs = new();
 
     /// <summary>The records listed, as of the last rebuild.</summary>
     public IReadOnlyList<LogData> Listed => _logs;

@@ -31,10 +31,11 @@ public sealed class SaveUI : Component
     public Button? _saveLocallyButton;
     public Button? _closeButton;
 
-    private ILogWriter? _gistsLogWriter;
-    private ILogWriter? _localLogWriter;
-    private IAdditionalLogData? _additionalLogData;
-    private Routine? _waitingCoroutine;
+    // A copy of the panel makes its own writers and waits of its own.
+    [NotCopied] private ILogWriter? _gistsLogWriter;
+    [NotCopied] private ILogWriter? _localLogWriter;
+    [NotCopied] private IAdditionalLogData? _additionalLogData;
+    [NotCopied] private Routine? _waitingCoroutine;
 
     // Written by a worker thread, read here once per frame: the text first, then the flag that publishes it.
     private volatile string _result = "";
