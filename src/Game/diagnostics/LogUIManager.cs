@@ -30,6 +30,9 @@ public sealed class LogUIManager : Component
     /// <summary>Shows how many records are listed; optional.</summary>
     public Text? _countLabel;
 
+    /// <summary>Shown over the list while it is empty; optional.</summary>
+    public Text? _emptyLabel;
+
     [NotCopied] private List<LogData> _logs = new();
 
     /// <summary>The records listed, as of the last rebuild.</summary>
@@ -86,6 +89,7 @@ public sealed class LogUIManager : Component
         _logs = LogManager.Instance?.GetLogs(mask, searchString) ?? new List<LogData>();
         _infiniteScroll?.InitData(_logs.Count);
         if (_countLabel is not null) _countLabel.Value = CountText(_logs.Count, LogManager.Instance?.DroppedCount ?? 0);
+        if (_emptyLabel is not null) _emptyLabel.Enabled = _logs.Count == 0;
     }
 
     private static string CountText(int listed, int dropped)

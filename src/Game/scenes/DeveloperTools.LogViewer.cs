@@ -36,6 +36,8 @@ public static partial class DeveloperTools
         var list = scroll.SceneObject.AddComponent<InfiniteScroll>();
         list.ScrollRect = scroll;
         manager._infiniteScroll = list;
+        manager._emptyLabel = Label(frame, "Empty", "No records to show", 36, P.Track.WithAlpha(0.7f), FontStyle.Regular, TextAnchor.MiddleCenter, 40, 372, 1000, 300);
+        manager._emptyLabel.Enabled = false;
 
         manager._refreshButton = Button(frame, "Refresh", "Refresh", 40, 1766, 235, 112, P.Blue);
         manager._clearLogsButton = Button(frame, "Clear", "Clear", 295, 1766, 235, 112, P.Coral);
