@@ -8,12 +8,12 @@ public class CommandLineTests
     public void Parse_ReadsEveryOption()
     {
         var (o, error) = CommandLine.Parse(["--data-dir", "d", "--headless", "--frames", "30", "--screenshot", "s.png",
-            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--autoplay-skill", "0.25", "--script", "k.txt", "--stats"]);
+            "--scene", "Gallery", "--seed", "-7", "--autoplay", "3", "--autoplay-skill", "0.25", "--script", "k.txt", "--stats", "--debug"]);
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
             DataDir = "d", Headless = true, Frames = 30, Screenshot = "s.png", Scene = "Gallery", Seed = -7, Autoplay = 3, AutoplaySkill = 0.25, Script = "k.txt",
-            Stats = true,
+            Stats = true, Debug = true,
         }, o);
     }
 
