@@ -25,6 +25,8 @@ public static partial class DeveloperTools
     public static DeveloperToolsSwitch? Create()
     {
         if (!Present) return null;
+        // One set per run, should the first scene ever be built again.
+        if (SceneObject.FindObjectOfType<DeveloperToolsSwitch>(true) is { } existing) return existing;
         var root = new SceneObject("DeveloperTools") { Layer = UICommon.UILayer };
         root.SetActive(false);
         RectTransform.Of(root);
