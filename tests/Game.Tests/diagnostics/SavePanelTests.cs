@@ -141,4 +141,34 @@ public sealed class SavePanelTests
         foreach (var file in files)
             Assert.DoesNotContain(Token, File.ReadAllText(file));
     }
+
+    /// <summary>A writer that answers only when told to.</summary>
+    private sealed class HeldWriter : ILogWriter
+    {
+        public readonly List<Action<string, string>> Pending = new();
+
+        public void WriteLogs(IEnumerable<LogData> logs, string additionalLogData, string fileName, string description, Action<string, string> onComplete) =>
+            Pending.Add(onComplete);
+    }
+
+    [Fact]
+    public void ALateAnswerToAnEarlierAction_IsNotShownAsTheAnswerToTheNextOne()
+    {
+        var uploads = new HeldWriter();
+        var saves = new HeldWriter();
+        using var f = new DevToolsFixture(Token, _ => uploads);
+        f.Save.makeLocalWriter = () => saves;
+        f.OpenSavePanel();
+        DevToolsFixture.Type(f.Save._fileNameInput, "crash");
+
+        DevToolsFixture.Click(f.Save._uploadButton);
+        DevToolsFixture.Click(f.Save._saveLocallyButton);
+        uploads.Pending[0]("https://gist.example/old", "");
+        f.Host.RunFrames(3);
+        Assert.Equal("Saving...", f.Save.Status);
+
+        saves.Pending[0]("/saved/crash.txt", "");
+        f.Host.RunFrames(2);
+        Assert.Equal("/saved/crash.txt - Copied to clipboard", f.Save.Status);
+    }
 }
