@@ -15,11 +15,16 @@ public sealed class LogViewerWindowTests(VirtualScreen screen) : IDisposable
     {
         // Window pixels of the 540 by 960 window: half the tools' 1080 by 1920 layout.
         string viewer = game.PathOf("viewer.png"), saved = game.PathOf("saved.png");
+        // Coins typed as "abc" and applied log a conversion error whose stack trace names ParseValue: the record
+        // the search must find among the others.
         var script = game.WriteScript($"""
             90 key F12
-            120 click 161 647
+            110 click 160 255
+            120 type abc
+            130 click 270 578
+            150 click 161 647
             200 click 270 150
-            210 type difficulty
+            210 type parsevalue
             230 screenshot {viewer}
             240 click 270 210
             270 click 332 105
@@ -43,7 +48,8 @@ public sealed class LogViewerWindowTests(VirtualScreen screen) : IDisposable
         string[] lines = File.ReadAllLines(files[0]);
         // The description is the record copied from the detail view, pasted from the system clipboard on one line;
         // the record is the search's first hit, not the log's first record.
-        Assert.StartsWith("[Difficulty Logic] Total board objects", lines[0]);
+        Assert.StartsWith("System.FormatException", lines[0]);
+        Assert.Contains("ParseValue", lines[0]);
         Assert.Contains(new string('-', 64), lines[0]);
         Assert.Contains("End of logs.", lines);
         Assert.Contains(lines, l => l.StartsWith("[Timer]", StringComparison.Ordinal));
