@@ -154,4 +154,40 @@ public sealed class DecorationTests : IDisposable
         Assert.Contains(lines, l => l.Color == new Color(0, 1, 1, 1) && MathF.Abs(l.From.X) == 0.5f);
         Assert.Contains(lines, l => l.Color == new Color(1, 0, 0, 1) && MathF.Abs(l.From.X) == 1f);
     }
+
+    [Fact]
+    public void TheRewardPanel_SlidesInOverThePlayScreen_AndHandsItBackInSteps()
+    {
+        Animator Animated(string name, params string[] triggers)
+        {
+            var animator = new SceneObject(name).AddComponent<Animator>();
+            foreach (var t in triggers) animator.AddClip(t, AnimationClip.Pop(duration: 5f));
+            return animator;
+        }
+        var hud = new SceneObject("Hud").AddComponent<LoadingJump>();
+        var lower = new SceneObject("Lower").AddComponent<LoadingJump>();
+        var reward = new SceneObject("Reward").AddComponent<LoadingJump>(r => r.Enabled = false);
+        var alert = new SceneObject("Alert");
+        var panel = new SceneObject("Panel").AddComponent<UIManagerTemp>(u =>
+        {
+            u._hud = hud;
+            u._lowerUi = lower;
+            u._rewardProgC = reward;
+            u._rewardAnim = Animated("RewardAnim", "RewardIn", "RewardOut");
+            u._mainUiAnim = Animated("MainAnim", "PlayOut", "PlayIn");
+            u._alert = alert;
+        });
+
+        panel.ShowBP();
+        Assert.Equal((false, false, true, false), (hud.Enabled, lower.Enabled, reward.Enabled, alert.ActiveSelf));
+        Assert.Equal(("RewardIn", "PlayOut"), (panel._rewardAnim!.PlayingTrigger, panel._mainUiAnim!.PlayingTrigger));
+
+        panel.HideBP();
+        Assert.Equal("RewardOut", panel._rewardAnim.PlayingTrigger);
+        test.Host.Step(0.6f);
+        Assert.Equal("PlayIn", panel._mainUiAnim.PlayingTrigger);
+        Assert.False(hud.Enabled);
+        test.Host.Step(0.3f);
+        Assert.Equal((true, true, true), (hud.Enabled, lower.Enabled, alert.ActiveSelf));
+    }
 }
