@@ -34,6 +34,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public bool IsFocused => ReferenceEquals(focused, this) && IsActiveAndEnabled;
 
+    /// <summary>True while any text field takes the keyboard, so that key shortcuts can stand aside.</summary>
+    public static bool AnyFocused => focused is { } editing && editing && editing.IsFocused;
+
     public int CaretPosition => caret;
 
     public string Text

@@ -17,6 +17,8 @@ public sealed class BoosterHotkeys : Component
 
     protected override void Update()
     {
+        // Digits typed into a text field (the debug panel's, the log search) are text, not boosters.
+        if (Varnook.Engine.UI.InputField.AnyFocused) return;
         foreach (var (key, type) in Keys)
             if (Input.GetKeyDown(key)) Use(type);
     }

@@ -142,4 +142,26 @@ public sealed class DebugPanelTests : IDisposable
         f.Host.RunFrames(1);
         Assert.False(f.Tools.PanelOpen);
     }
+
+    [Fact]
+    public void DigitsTypedIntoAField_AreNotTakenForTheBoosterKeys()
+    {
+        Open();
+        // With none in stock, the key only says so: a line in the log shows that it was taken as a key.
+        DependencyResolver.Resolve<IInventoryManager>()!.DeductBoosterCount(BoosterType.Fan, 1000);
+        new SceneObject("BoosterHotkeys").AddComponent<BoosterHotkeys>();
+        Panel.coins!.ActivateInputField();
+        f.Host.Keys.Press(Key.D5);
+        f.Host.Keys.Type("5");
+        f.Host.RunFrames(1);
+        Assert.Equal("5", Panel.coins.Text);
+        Assert.DoesNotContain(f.Test.Logged, l => l.message.StartsWith("[Debug]", StringComparison.Ordinal));
+
+        Panel.coins.DeactivateInputField();
+        f.Host.Keys.Release(Key.D5);
+        f.Host.RunFrames(1);
+        f.Host.Keys.Press(Key.D5);
+        f.Host.RunFrames(1);
+        Assert.Contains(f.Test.Logged, l => l.message.StartsWith("[Debug]", StringComparison.Ordinal));
+    }
 }
