@@ -59,6 +59,8 @@ public sealed class SavePanelTests
         Until(f, () => f.Save.Status != "Uploading...");
 
         Assert.Equal("Something went wrong when uploading the logs.", f.Save.Status);
+        // Logged from the worker, the line reaches the log's listeners at a frame's start.
+        Until(f, () => f.Test.LoggedContaining("Failed to post the logs: "));
         Assert.Contains(f.Test.Logged, l => l is ("Failed to post the logs: Unauthorized", LogType.Error));
     }
 
@@ -73,7 +75,7 @@ public sealed class SavePanelTests
         Until(f, () => f.Save.Status != "Uploading...");
 
         Assert.Equal("Something went wrong when uploading the logs.", f.Save.Status);
-        Assert.True(f.Test.LoggedContaining("Failed to post the logs: "));
+        Until(f, () => f.Test.LoggedContaining("Failed to post the logs: "));
     }
 
     [Fact]
