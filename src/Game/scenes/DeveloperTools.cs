@@ -27,14 +27,7 @@ public static partial class DeveloperTools
         if (!Present) return null;
         // One set per run, should the first scene ever be built again.
         if (SceneObject.FindObjectOfType<DeveloperToolsSwitch>(true) is { } existing) return existing;
-        var root = new SceneObject("DeveloperTools") { Layer = UICommon.UILayer };
-        root.SetActive(false);
-        RectTransform.Of(root);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
+        var root = OverlayRoot("DeveloperTools", SortingOrder, new Vector2(1080, 1920));
         var toggle = root.AddComponent<DeveloperToolsSwitch>();
 
         var panel = BuildDebugPanel(root);

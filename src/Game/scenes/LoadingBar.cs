@@ -19,13 +19,7 @@ public static class LoadingBar
     /// <summary>The bar on a canvas of the current scene, above the loading card.</summary>
     public static LoadingJump Create()
     {
-        var root = new SceneObject("LoadingBar") { Layer = UICommon.UILayer };
-        root.SetActive(false);
-        RectTransform.Of(root);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var root = UINodes.OverlayRoot("LoadingBar", 0, new Vector2(1080, 1920), takesPresses: false);
         var frame = new SceneObject("Frame", root.Transform);
         RectTransform.Of(frame).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1920), new Vector2(0.5f, 0.5f));
 

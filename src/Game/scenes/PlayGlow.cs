@@ -16,13 +16,7 @@ public static class PlayGlow
     /// <param name="height">Viewport height (0 bottom, 1 top) of the button's centre.</param>
     public static GlowRotation Create(float height)
     {
-        var root = new SceneObject("PlayGlow") { Layer = UICommon.UILayer };
-        root.SetActive(false);
-        RectTransform.Of(root);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(540, 960);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var root = UINodes.OverlayRoot("PlayGlow", SortingOrder, new Vector2(540, 960), takesPresses: false);
         var anchor = new SceneObject("Anchor", root.Transform);
         RectTransform.Of(anchor).Stretch();
         var glow = new SceneObject("Glow", anchor.Transform);

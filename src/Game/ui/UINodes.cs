@@ -30,4 +30,22 @@ public static class UINodes
         text.Alignment = align;
         return text;
     }
+
+    /// <summary>
+    /// A switched-off root on the UI layer with a canvas at <paramref name="sortingOrder"/> scaled to keep the whole
+    /// <paramref name="reference"/> area on screen, taking presses when <paramref name="takesPresses"/>; the caller
+    /// builds under it and switches it on.
+    /// </summary>
+    public static SceneObject OverlayRoot(string name, int sortingOrder, Vector2 reference, bool takesPresses = true)
+    {
+        var root = new SceneObject(name) { Layer = UICommon.UILayer };
+        root.SetActive(false);
+        RectTransform.Of(root);
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = reference;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        if (takesPresses) root.AddComponent<GraphicRaycaster>();
+        return root;
+    }
 }

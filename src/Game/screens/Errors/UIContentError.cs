@@ -54,14 +54,7 @@ public sealed class UIContentError : Varnook.UI.UI
         UICommon.AddEventSystem();
         if (!UIManager.Instance) new SceneObject("UIManager").AddComponent<UIManager>();
 
-        var root = new SceneObject("ContentError") { Layer = UICommon.UILayer };
-        root.SetActive(false);
-        RectTransform.Of(root);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
+        var root = OverlayRoot("ContentError", SortingOrder, new Vector2(1080, 1920));
         var panel = root.AddComponent<UIContentError>();
 
         // Takes every press, so nothing of the scene beneath can be played.
