@@ -9,7 +9,7 @@ using P = Varnook.Games.Kobu.GalleryPalette;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// The developer tools over every scene: the debug panel (F12; with <c>--debug</c> also a tab at the top right), the
+/// The developer tools over every scene: the debug panel (F12; with <c>--debug</c> also a tab on the right edge), the
 /// log viewer it opens and the viewer's export panel. Built by the first scene in a development build or with
 /// <c>--debug</c>, and not at all otherwise.
 /// </summary>
@@ -45,7 +45,8 @@ public static partial class DeveloperTools
         var corner = new SceneObject("Corner", root.Transform);
         RectTransform.Of(corner).Stretch();
         var tab = new SceneObject("DebugTab", corner.Transform);
-        RectTransform.Of(tab).Place(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(150, 56), new Vector2(1, 0));
+        // Half way down the right edge, clear of the headers' corner buttons and the bars along the foot.
+        RectTransform.Of(tab).Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(150, 56), new Vector2(1, 0.5f));
         var face = Face(tab, P.Ink.WithAlpha(0.78f), 28);
         var button = tab.AddComponent<Button>();
         button.TargetGraphic = face;
