@@ -106,6 +106,7 @@ public static partial class PlayScene
             var (card, title) = Card(root, "Card", new Vector2(860, 1000), 40, P.Coral, "Level 1!");
 
             var screen = root.AddComponent<UILevelComplete>();
+            Glow(card, "StarGlow", Top, new Vector2(0, 270), 760, P.Yellow.WithAlpha(0.6f), 18);
             var starRow = Node(card, "Stars", Top, new Vector2(0, 110), new Vector2(760, 320), Top);
             (float x, float y, float side)[] places = [(-240, 70, 210), (0, 20, 260), (240, 70, 210)];
             var stars = new SceneObject[3];
