@@ -20,19 +20,8 @@ internal static class DevToolsKit
     public static readonly Color Quiet = Color.FromHex("#8C7A92");
 
     /// <summary>A rounded face on <paramref name="obj"/>, with a drop shadow in <paramref name="shadowColor"/> (else the tools' own).</summary>
-    public static Image Face(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0, Color? shadowColor = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.Bevel = bevel;
-        if (shadow)
-        {
-            image.ShadowColor = shadowColor ?? Shadow;
-            image.ShadowOffset = new Vector2(0, 8);
-        }
-        return image;
-    }
+    public static Image Face(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0, Color? shadowColor = null) =>
+        ScreenKit.Panel(obj, color, radius, shadow, bevel, shadowColor ?? Shadow);
 
     /// <summary>A layer over its whole parent that takes every press, so nothing beneath reacts.</summary>
     public static SceneObject Cover(SceneObject parent, string name, Color color)
