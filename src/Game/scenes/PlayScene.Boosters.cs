@@ -9,8 +9,9 @@ public static partial class PlayScene
     private static void AddBoosterEffects()
     {
         var root = new SceneObject("BoosterEffects");
-        // Painted now rather than on the first freeze or strike, where it would cost a frame.
-        _ = (EffectTextures.Frost, EffectTextures.GlowStrip, EffectTextures.SoftDot);
+        // Painting takes longer than a frame: it runs on a worker (begun on the home screen) rather than here or on
+        // the first freeze or strike.
+        EffectTextures.PaintAhead();
 
         var freezeObject = new SceneObject("FreezeFx", root.Transform);
         var frostLook = new SceneObject("FrostLook", freezeObject.Transform);

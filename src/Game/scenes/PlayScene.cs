@@ -76,6 +76,7 @@ public static partial class PlayScene
     {
         EnsureProcessServices();
         ObjectPoolManager.Create(BoardCatalogue.Shared);
+        EffectTextures.PaintAhead();
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();
         AddHomePlay();

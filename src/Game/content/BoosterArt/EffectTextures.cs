@@ -5,26 +5,33 @@ using static Varnook.Games.Kobu.Shapes;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// Pictures the booster effects draw with, painted once per run: a soft glow strip (stretched into lines), a soft
-/// round dot, and the frost that covers the board while the countdown is frozen.
+/// Pictures the booster effects draw with: a soft glow strip (stretched into lines), a soft round dot, and the
+/// frost that covers the board while the countdown is frozen. They are the same in every run, so they are
+/// painted once per process, on a worker, and shared; each window uploads them for itself when first drawn.
 /// </summary>
 public static class EffectTextures
 {
-    private sealed class Made
-    {
-        public Texture? strip, dot, frost;
-    }
-
-    private static readonly HostLocal<Made> made = new(static () => new Made());
+    private static readonly Lazy<Task<Texture>> strip = Ahead(Strip);
+    private static readonly Lazy<Task<Texture>> dot = Ahead(Dot);
+    private static readonly Lazy<Task<Texture>> frost = Ahead(static () => PaintFrost(240, 320, 20261225));
 
     /// <summary>White, opaque along its middle row and fading to nothing at the top and bottom; stretch it into a line.</summary>
-    public static Texture GlowStrip => made.Value.strip ??= Strip();
+    public static Texture GlowStrip => strip.Value.Result;
 
     /// <summary>A white dot fading from its centre to nothing at its edge.</summary>
-    public static Texture SoftDot => made.Value.dot ??= Dot();
+    public static Texture SoftDot => dot.Value.Result;
 
     /// <summary>Frost creeping in from the edges: clear in the middle, icy at the rim; stretched over the board.</summary>
-    public static Texture Frost => made.Value.frost ??= PaintFrost(240, 320, 20261225);
+    public static Texture Frost => frost.Value.Result;
+
+    /// <summary>
+    /// Starts painting the pictures on a worker and returns at once. Called before a level is played, so that the
+    /// play scene's build and the first freeze or strike find them ready; a picture asked for before its worker is
+    /// done waits for it.
+    /// </summary>
+    public static void PaintAhead() => _ = (strip.Value, dot.Value, frost.Value);
+
+    private static Lazy<Task<Texture>> Ahead(Func<Texture> paint) => new(() => Task.Run(paint));
 
     /// <summary>Draws a line from <paramref name="a"/> to <paramref name="b"/> (screen pixels) with the glow strip.</summary>
     public static void Line(IGraphics2D g, Vector2 a, Vector2 b, float width, Color color)
