@@ -40,8 +40,11 @@ public sealed class VirtualScreen : IDisposable
     {
         var info = new ProcessStartInfo("Xvfb")
         {
-            // -displayfd: Xvfb picks a free display number itself and writes it to our stdout.
-            ArgumentList = { "-displayfd", "1", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" },
+            // -displayfd: Xvfb picks a free display number itself and writes it to our stdout. -noreset: by default the
+            // server resets whenever its last client leaves, and a client that connects meanwhile is refused. Each game
+            // is the only client, and its display check connects and leaves just before the window opens, so on a
+            // busy machine the window's own connection would now and then land in that reset ("Failed to open display").
+            ArgumentList = { "-displayfd", "1", "-screen", "0", ScreenGeometry, "-nolisten", "tcp", "-noreset" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
