@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : EngineSystem
     private Shaders? shaders;
     private GpuResources? gpu;
     private Texture2D particleTexture;
+    private MeshData? warmUpMesh;
+    private int warmedMaterials;
 
     public override int Order => 1000;
 
@@ -40,6 +42,12 @@ internal sealed class SceneRenderer : EngineSystem
     /// <summary>Frames between sweeps for GPU copies nothing refers to any more.</summary>
     private const int ReleaseInterval = 600;
 
+    /// <summary>
+    /// The frame from which the materials are warmed up: just after the first, while the loading card shows and the
+    /// start-up work runs on workers, so that the main thread's wait, not the first level, pays for it.
+    /// </summary>
+    private const int WarmUpFromFrame = 2;
+
     public override void Draw()
     {
         if (Graphics is not null) Graphics.Resources = Gpu;
@@ -49,6 +57,7 @@ internal sealed class SceneRenderer : EngineSystem
         DrawCalls = 0;
         Triangles = 0;
         if (camera is not null) DrawScene(camera);
+        WarmUpNextMaterial();
         DrawOverlays();
     }
 
@@ -78,6 +87,28 @@ internal sealed class SceneRenderer : EngineSystem
         if (lines.Count == 0) return;
         foreach (var line in lines) DrawLine3D(line.From, line.To, line.Color.ToRaylib());
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// Draws a triangle of no size with one more of the scene's materials, in the scene pass's state, one a frame from
+    /// <see cref="WarmUpFromFrame"/> on. A software renderer compiles a shader for the state it is drawn in the first
+    /// time, which costs tens of milliseconds; done here it is not paid by the frame that first shows a board.
+    /// </summary>
+    private unsafe void WarmUpNextMaterial()
+    {
+        if (warmedMaterials >= 4 || Time.FrameCount < WarmUpFromFrame) return;
+        warmUpMesh ??= new MeshData([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2], "warm-up");
+        var mesh = Gpu.MeshOf(warmUpMesh);
+        var place = Matrix4x4.Identity;
+        using var scenePass = new Mode3D(Matrix4x4.Identity, Matrix4x4.Identity, null);
+        Span<Matrix4x4> two = [place, place];
+        switch (warmedMaterials++)
+        {
+            case 0: DrawMesh(mesh, Shaders.Lit, place); break;
+            case 1: fixed (Matrix4x4* p = two) DrawMeshInstanced(mesh, Shaders.LitInstanced, p, 2); break;
+            case 2: DrawMesh(mesh, Shaders.Flat, place); break;
+            default: fixed (Matrix4x4* p = two) DrawMeshInstanced(mesh, Shaders.FlatInstanced, p, 2); break;
+        }
     }
 
     private void Collect()
