@@ -99,8 +99,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     public override void FixedStep(float dt)
     {
         Sync();
-        foreach (var pb in moving) BeforeStep(pb, dt);
-        bool threaded = MultiThreaded || (ThreadWhenBusy && AwakeBodyCount >= ThreadedFromAwakeBodies && Environment.ProcessorCount >= 4);
+        // Those awake after the last step, or more if this step wakes more: a level's pile turns from resting to
+        // falling all in one step.
+        int awakeNow = 0;
+        foreach (var pb in moving)
+            if (BeforeStep(pb, dt)) awakeNow++;
+        bool threaded = MultiThreaded || (ThreadWhenBusy && Math.Max(AwakeBodyCount, awakeNow) >= ThreadedFromAwakeBodies && Environment.ProcessorCount >= 4);
         World.Step(dt, threaded);
         int awake = 0;
         foreach (var pb in moving)
@@ -153,22 +157,25 @@ public sealed partial class PhysicsWorld : EngineSystem
         return true;
     }
 
-    private void BeforeStep(PhysicsBody pb, float dt)
+    /// <summary>Readies a moving body for the step; true when it takes part awake (a wake asked for now counts).</summary>
+    private bool BeforeStep(PhysicsBody pb, float dt)
     {
         var rb = pb.Rigidbody!;
         var b = pb.Body;
+        bool awakeForStep = b.IsActive;
         if (rb.pendingAwake is bool awake)
         {
             if (awake) pb.Wake();
             else b.SetActivationState(false);
             rb.pendingAwake = null;
+            awakeForStep = awake;
         }
 
         if (rb.IsKinematic)
         {
             if (rb.movePosition is not null || rb.moveRotation is not null) StartKinematicMove(pb, rb, dt);
             rb.ClearPending();
-            return;
+            return awakeForStep;
         }
 
         if (rb.movePosition is not null || rb.moveRotation is not null)
@@ -189,6 +196,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             b.Velocity = rb.Mask(v, linear: true).ToJ();
             b.AngularVelocity = rb.Mask(w, linear: false).ToJ();
             pb.Wake();
+            awakeForStep = true;
         }
         rb.ClearPending();
 
@@ -197,6 +205,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         float angular = 1 - (1 - BaseAngularDamping) / (1 + rb.AngularDrag * dt);
         if (b.Damping != (linear, angular)) b.Damping = (linear, angular);
         if (b.IsActive && b.Contacts.Count > 0 && b.Contacts.Count <= MaxRollingContacts) ResistRolling(b, dt);
+        return awakeForStep;
     }
 
     /// <summary>
