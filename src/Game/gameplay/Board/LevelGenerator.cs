@@ -125,14 +125,16 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
 
     private void PutObjectsOnBoard(ObjectPoolManager pool)
     {
-        var objects = new List<(int key, SceneObject obj)>();
-        foreach (var list in pool.SpawnedObjects.Values)
+        var objects = new List<(int key, string kind, SceneObject obj)>();
+        foreach (var (kind, list) in pool.SpawnedObjects)
             foreach (var obj in list)
-                if (obj) objects.Add((BoardRandom.Next(), obj));
+                if (obj) objects.Add((BoardRandom.Next(), kind, obj));
         objects.Sort(static (a, b) => a.key.CompareTo(b.key));
+        // Copies of a kind share their colliders' layout, so its thinnest axis is worked out once.
+        var thinnest = new Dictionary<string, Vector3>();
         var free = new List<int>();
         int round = -1;
-        foreach (var (_, obj) in objects)
+        foreach (var (_, kind, obj) in objects)
         {
             obj.Transform.SetParent(Transform);
             if (spawnPoints.Length > 0)
@@ -151,7 +153,8 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
                 obj.Transform.Position = spawnPoints[point].Position + new Vector3(0, round * spawnStackSpacing, 0);
             }
             obj.Transform.LocalScale = Vector3.One;
-            obj.Transform.Rotation = LandingTurn(obj);
+            if (!thinnest.TryGetValue(kind, out var thin)) thinnest[kind] = thin = ThinnestAxis(obj);
+            obj.Transform.Rotation = LandingTurn(thin);
             var body = obj.GetComponent<Rigidbody>();
             if (body is not null) body.IsKinematic = false;
             obj.GetComponent<ClickableObject>()?.PrepareForBoard();
@@ -165,9 +168,8 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     /// random a book can still land on its spine. Tipped like this, each tumbles onto a broad face. No spin: the
     /// objects hang at their spawn points until the level starts, and a spinning coin would be on its rim by then.
     /// </summary>
-    private Quaternion LandingTurn(SceneObject obj)
+    private Quaternion LandingTurn(Vector3 thin)
     {
-        var thin = ThinnestAxis(obj);
         // A kind flat along its own up axis (a donut, a book) keeps its top up, where its icing or label is; one
         // flat across it (a coin) may land on either face.
         var up = thin == Vector3.UnitY || BoardRandom.Next(2) == 0 ? Vector3.UnitY : -Vector3.UnitY;
