@@ -101,7 +101,8 @@ public sealed class GalleryWindowTests(VirtualScreen screen) : IDisposable
             {
                 pointer.Press(window, PlayX, PlayY, TimeSpan.FromMilliseconds(150));
             }
-            catch (InvalidOperationException) when (running.HasExited)
+            // At its last frame the game closes its window a moment before its process ends; a press then finds no window.
+            catch (InvalidOperationException) when (running.EndsWithin(TimeSpan.FromSeconds(5)))
             {
                 break;
             }

@@ -132,6 +132,9 @@ public sealed class GameProcess : IDisposable
 
         public bool HasExited => process.HasExited;
 
+        /// <summary>True when the game ends within <paramref name="timeout"/>: it closes its window a moment before its process ends.</summary>
+        public bool EndsWithin(TimeSpan timeout) => process.WaitForExit(timeout);
+
         /// <summary>Waits for the game to end; kills it when <paramref name="timeoutSeconds"/> pass.</summary>
         public GameRun WaitForEnd(int timeoutSeconds)
         {
