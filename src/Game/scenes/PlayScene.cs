@@ -77,6 +77,7 @@ public static partial class PlayScene
         EnsureProcessServices();
         ObjectPoolManager.Create(BoardCatalogue.Shared);
         EffectTextures.PaintAhead();
+        BoosterIcons.PaintAhead();
         GameSounds.SynthesiseAhead();
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();

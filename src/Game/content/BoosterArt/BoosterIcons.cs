@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Varnook.Engine;
 using static Varnook.Games.Kobu.Shapes;
@@ -7,14 +8,14 @@ namespace Varnook.Games.Kobu;
 /// <summary>
 /// The boosters' pictures: a round coloured badge with the booster's emblem, painted as vector shapes for the
 /// exact pixel size asked, so they stay crisp from a small bar button to the purchase popup. Pictures are made
-/// once per size and kept for the run.
+/// once per size; they are the same in every run, so they are kept for the process and shared.
 /// </summary>
 public static class BoosterIcons
 {
     /// <summary>The size the configuration's pictures are made at: the largest the screens show.</summary>
     public const int ConfigSize = 160;
 
-    private static readonly HostLocal<Dictionary<(BoosterType, int), Sprite>> made = new(static () => new());
+    private static readonly ConcurrentDictionary<(BoosterType, int), Lazy<Sprite>> made = new();
 
     private static readonly Vector2 Middle = new(50, 50);
 
@@ -22,12 +23,19 @@ public static class BoosterIcons
     public static Sprite Get(BoosterType type, int pixels)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels, 1);
-        var cache = made.Value;
-        if (cache.TryGetValue((type, pixels), out var sprite)) return sprite;
-        sprite = new Sprite(Paint(type, pixels).ToTexture(), $"Booster/{type}");
-        cache[(type, pixels)] = sprite;
-        return sprite;
+        return made.GetOrAdd((type, pixels), static key => new Lazy<Sprite>(() =>
+            new Sprite(Paint(key.Item1, key.Item2).ToTexture(), $"Booster/{key.Item1}"))).Value;
     }
+
+    /// <summary>
+    /// Starts painting every booster's picture at <see cref="ConfigSize"/> on a worker and returns at once, so that
+    /// the booster configuration, read as the play scene is built, finds them ready.
+    /// </summary>
+    public static void PaintAhead() =>
+        _ = Task.Run(static () =>
+        {
+            foreach (var type in Enum.GetValues<BoosterType>()) Get(type, ConfigSize);
+        });
 
     /// <summary>The picture named by the booster configuration ("Magnet", or "Booster/Magnet"); null for an unknown name.</summary>
     public static Sprite? ByName(string? name, int pixels = ConfigSize)
