@@ -52,6 +52,7 @@ public static class GameScenes
         // Before the clock asks for the time, so that its request already waits no longer than the settings say.
         WebSettings.Apply();
         TimerManager.Create();
+        IronSourceAdManager.Create();
         SaveNotice.Create();
         DeveloperTools.Create();
         // The delay and the scene to open are set before the component's creation step schedules the next scene.
