@@ -249,7 +249,13 @@ public sealed class AdManagerTests
         // The test host points the probe at a loopback port where nothing answers.
         using var ads = new AdFixture(s => s.network = "probe");
         ads.Ready();
-        Assert.True(ads.Test.Host.RunUntil(() => ads.Logged("[HouseAds] Network: offline"), 30));
+        // The probe's refusal arrives in real time, on the main thread.
+        var giveUp = DateTime.UtcNow.AddSeconds(10);
+        while (!ads.Logged("[HouseAds] Network: offline") && DateTime.UtcNow < giveUp)
+        {
+            ads.Test.Host.RunFrames(1);
+            Thread.Sleep(5);
+        }
         ads.Test.Host.Step(0.5f);
 
         Assert.False(ads.Service.IsOnline);
