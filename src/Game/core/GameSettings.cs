@@ -76,6 +76,39 @@ public sealed class GameSettings
     /// <summary>Whether the file has a section of that name.</summary>
     public bool HasSection(string name) => root[name] is JsonObject;
 
+    /// <summary>
+    /// The section <paramref name="name"/> (empty when missing) with the fields of the JSON object in the
+    /// environment variable <paramref name="variable"/> laid over it, so a test run can change a setting without
+    /// editing the shipped file.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The section or the variable is not a JSON object.</exception>
+    public T SectionWithOverrides<T>(string name, string variable) where T : class, new()
+    {
+        var section = root[name] is JsonObject shipped ? (JsonObject)shipped.DeepClone() : new JsonObject();
+        if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } overrides)
+        {
+            JsonObject extra;
+            try
+            {
+                extra = JsonNode.Parse(overrides) as JsonObject
+                    ?? throw new InvalidOperationException($"{variable} must hold a JSON object.");
+            }
+            catch (JsonException e)
+            {
+                throw new InvalidOperationException($"{variable} is not valid JSON: {e.Message}", e);
+            }
+            foreach (var (field, value) in extra) section[field] = value?.DeepClone();
+        }
+        try
+        {
+            return section.Deserialize<T>(Resources.JsonOptions) ?? new T();
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException($"The \"{name}\" section in '{Source}' (with {variable}) cannot be read: {e.Message}", e);
+        }
+    }
+
     /// <summary>The section <paramref name="name"/> read as a <typeparamref name="T"/>.</summary>
     /// <exception cref="GameSettingsException">The section is missing or does not fit the record.</exception>
     public T Section<T>(string name) where T : class

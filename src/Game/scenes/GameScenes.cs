@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.UI;
 
@@ -34,6 +35,7 @@ public static class GameScenes
         SceneManager.Register(Gallery, GalleryScene.Build);
         SceneManager.Register(Models, ModelsScene.Build);
         SceneManager.Register(Prototype, PrototypeScene.Build);
+        SceneManager.Register(AdsScene.Name, AdsScene.Build);
         if (next is not null && SceneManager.IndexOf(next) < 0)
             throw new ArgumentException($"There is no scene named '{next}'.", nameof(startScene));
     }

@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Varnook.Engine;
-
 namespace Varnook.Games.Kobu.HouseAds;
 
 /// <summary>
@@ -64,35 +60,13 @@ public sealed class HouseAdSettings
     /// <exception cref="InvalidOperationException">The section or the variable cannot be read.</exception>
     public static HouseAdSettings Load()
     {
-        var settings = GameSettings.Current;
-        var section = settings.HasSection(SectionName) ? settings.Section<JsonObject>(SectionName) : new JsonObject();
-        if (Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } overrides)
-        {
-            JsonObject extra;
-            try
-            {
-                extra = JsonNode.Parse(overrides) as JsonObject
-                    ?? throw new InvalidOperationException($"{Variable} must hold a JSON object.");
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidOperationException($"{Variable} is not valid JSON: {e.Message}", e);
-            }
-            foreach (var (name, value) in extra) section[name] = value?.DeepClone();
-        }
-        try
-        {
-            var loaded = section.Deserialize<HouseAdSettings>(Resources.JsonOptions) ?? new HouseAdSettings();
-            _ = loaded.BannerFill;
-            _ = loaded.InterstitialFill;
-            _ = loaded.RewardedVideoFill;
-            _ = loaded.Network;
-            return loaded;
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidOperationException($"The \"{SectionName}\" section in '{settings.Source}' cannot be read: {e.Message}", e);
-        }
+        var loaded = GameSettings.Current.SectionWithOverrides<HouseAdSettings>(SectionName, Variable);
+        // Read every choice once, so a misspelt one is reported at start-up rather than at the first ad.
+        _ = loaded.BannerFill;
+        _ = loaded.InterstitialFill;
+        _ = loaded.RewardedVideoFill;
+        _ = loaded.Network;
+        return loaded;
     }
 
     private static AdFill ParseFill(string value, string name) => value.Trim().ToLowerInvariant() switch

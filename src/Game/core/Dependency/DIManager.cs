@@ -1,3 +1,4 @@
+using Varnook.Analytics;
 using Varnook.Games.Kobu;
 
 namespace Corvane.Core.Dependency;
@@ -17,6 +18,8 @@ public static class DIManager
         DependencyResolver.Register<IInventoryManager, InventoryManager>();
         DependencyResolver.Register<IPreGameBoosterManager, PreGameBoosterManager>();
         DependencyResolver.Register<IInGameBoosterManager, InGameBoosterManager>();
+        DependencyResolver.Register<FirebaseAnalyticsHandler>();
+        DependencyResolver.Register<FacebookAnalyticsHandler>();
     }
 
     /// <summary>Creates, in this order, the services whose constructors load persisted records or subscribe to the clock.</summary>

@@ -1,0 +1,4 @@
+namespace Varnook.Analytics;
+
+/// <summary>The pre-game booster event for the first service.</summary>
+public sealed class FirebasePreGameBoosterEvent : PreGameBoosterEvent<FirebaseAnalyticsHandler>;
