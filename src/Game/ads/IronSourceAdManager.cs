@@ -44,12 +44,7 @@ public sealed class IronSourceAdManager : Component
     /// <summary>Makes the manager on its own object; the first scene does this once.</summary>
     public static IronSourceAdManager Create(IAdService? service = null)
     {
-        var holder = new SceneObject("IronSourceAdManager");
-        holder.SetActive(false);
-        var manager = holder.AddComponent<IronSourceAdManager>();
-        manager.service = service;
-        holder.SetActive(true);
-        return manager;
+        return new SceneObject("IronSourceAdManager").AddComponent<IronSourceAdManager>(m => m.service = service);
     }
 
     protected override void Start()

@@ -21,8 +21,12 @@ public static class AdsScene
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();
 
-        var root = new SceneObject("AdsBench") { Layer = UICommon.UILayer };
-        root.SetActive(false);
+        SceneObject.Build("AdsBench", BuildScreen);
+    }
+
+    private static void BuildScreen(SceneObject root)
+    {
+        root.Layer = UICommon.UILayer;
         RectTransform.Of(root);
         root.AddComponent<Canvas>();
         var scaler = root.AddComponent<CanvasScaler>();
@@ -43,7 +47,6 @@ public static class AdsScene
         screen.interstitialButton = Button(frame, "Interstitial", "Interstitial", 190, 620, P.Coral);
         screen.rewardedButton = Button(frame, "Rewarded", "Rewarded video", 190, 820, P.Green);
         screen.rewardLabel = Label(frame, "Rewards", "Rewards: 0", 44, P.Ink, FontStyle.Bold, 80, 1020, 920, 80);
-        root.SetActive(true);
     }
 
     private static UIWidget Button(SceneObject parent, string name, string label, float x, float y, Color color)

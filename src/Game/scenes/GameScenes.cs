@@ -55,6 +55,9 @@ public static class GameScenes
         WebSettings.Apply();
         TimerManager.Create();
         IronSourceAdManager.Create();
+        var analytics = new SceneObject("Analytics");
+        analytics.AddComponent<FirebaseInitialiser>();
+        analytics.AddComponent<FacebookInitialiser>();
         SaveNotice.Create();
         DeveloperTools.Create();
         // The delay and the scene to open are set before the component's creation step schedules the next scene.

@@ -183,7 +183,6 @@ public sealed class HouseAdService : IAdService
             ProbeDone(false);
             return;
         }
-        request.Timeout = TimeSpan.FromSeconds(5);
         request.Completed += done =>
         {
             bool reached = done.Result == WebRequestResult.Success;
@@ -205,7 +204,6 @@ public sealed class HouseAdService : IAdService
         if (driver != null && !driver.IsDestroyed) return;
         var obj = new SceneObject("HouseAds");
         obj.DontDestroyOnLoad();
-        driver = obj.AddComponent<HouseAdDriver>();
-        driver.service = this;
+        driver = obj.AddComponent<HouseAdDriver>(d => d.service = this);
     }
 }

@@ -97,9 +97,16 @@ public static class HouseAdViews
     /// <summary>The banner strip on its own canvas, which survives scene loads; hidden until shown.</summary>
     public static HouseBannerView BuildBanner()
     {
-        var root = new SceneObject("HouseAdBanner") { Layer = UICommon.UILayer };
-        root.SetActive(false);
+        HouseBannerView? built = null;
+        var root = SceneObject.Build("HouseAdBanner", obj => built = BuildBannerTree(obj));
         root.DontDestroyOnLoad();
+        built!.strip!.SceneObject.SetActive(false);
+        return built;
+    }
+
+    private static HouseBannerView BuildBannerTree(SceneObject root)
+    {
+        root.Layer = UICommon.UILayer;
         RectTransform.Of(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = BannerSortOrder;
@@ -140,8 +147,6 @@ public static class HouseAdViews
         var tag = Node(content, "AdTag", 1000, 8, 64, 34);
         Panel(tag, Color.Black.WithAlpha(0.3f), 12).RaycastTarget = false;
         Label(tag, "Label", "Ad", 24, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter, 0, 0, 64, 34);
-        root.SetActive(true);
-        strip.SetActive(false);
         return view;
     }
 
@@ -164,7 +169,7 @@ public static class HouseAdViews
             card.pieces.Add(rect);
             card.pieceRest.Add(rect.AnchoredPosition);
         }
-        Label(panel, "Caption", creative.action, 44, creative.deep, FontStyle.Bold, TextAnchor.MiddleCenter, 40, 560, 820, 80);
+        Label(panel, "Caption", creative.Tagline, 44, creative.deep, FontStyle.Bold, TextAnchor.MiddleCenter, 40, 560, 820, 80);
     }
 
     private static void Bubbles(SceneObject frame, HouseAdCreative creative)
