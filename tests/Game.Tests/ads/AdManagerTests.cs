@@ -161,6 +161,23 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void ASceneLoadUnderAPlayingVideo_EndsItLikeAClose_WithoutAReward()
+    {
+        using var ads = new AdFixture();
+        ads.Ready();
+        ads.RequestVideo();
+        SceneManager.Register("Next", static () => { });
+        SceneManager.LoadScene("Next");
+        ads.Test.Host.RunFrames(3);
+
+        Assert.Null(ads.Service.ShownCard);
+        Assert.Equal((0, 0), (ads.Successes, ads.Failures));
+        Assert.False(ads.Audio.BGMMuted);
+        Assert.True(ads.Logged("IronSource: Reward Ads: RewardedVideoAdClosedEvent"));
+        Assert.DoesNotContain(ads.Test.Logged, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void TheBackKey_SkipsTheVideo_WithoutAReward()
     {
         using var ads = new AdFixture();
