@@ -2,15 +2,15 @@ using System.Text.Json;
 using Corvane.Core.Dependency;
 using Varnook.Analytics;
 using Varnook.Engine;
+using Game.Tests.Gameplay;
 using Varnook.Games.Kobu;
-using Varnook.Games.Kobu.Data;
 
 namespace Game.Tests.analytics;
 
 public sealed class AnalyticsEventTests : IDisposable
 {
     private readonly GameTestHost test = new();
-    private readonly Progress progress = new() { Level = 37 };
+    private readonly BoardFixture.FakeProgress progress = new() { CurrentLevel = 37 };
     private readonly Armed armed = new();
 
     public AnalyticsEventTests()
@@ -162,21 +162,5 @@ public sealed class AnalyticsEventTests : IDisposable
         public void RemoveBooster<T>() where T : IBooster => BoosterList.RemoveAll(b => b is T);
 
         public void ClearBoosters() => BoosterList.Clear();
-    }
-
-    private sealed class Progress : ILevelProgressDataManager
-    {
-        public uint Level;
-
-        public uint CurrentLevel => Level;
-        public uint GroupId => 1;
-        public uint ConsecutiveLossCount => 0;
-        public LevelDifficulty LevelDifficulty => LevelDifficulty.Easy;
-        public void IncrementLevel() => Level++;
-        public void IncrementLossCount() { }
-        public void ResetLossCount() { }
-        public void MovePlayerToNextGroup() { }
-        public void MovePlayerToPreviousGroup() { }
-        public (uint level, LevelDifficulty difficulty) GetNextLevelData(uint buffer) => (Level + buffer, LevelDifficulty.Easy);
     }
 }

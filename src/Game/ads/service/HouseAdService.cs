@@ -153,6 +153,18 @@ public sealed class HouseAdService : IAdService
         creativeId = creative.id,
     };
 
+    /// <summary>Why a load of an ad with <paramref name="fill"/> fails now, or null when it fills.</summary>
+    internal AdError? LoadError(AdFill fill)
+    {
+        if (!IsOnline) return new AdError(AdError.NoInternetCode, "No internet connection");
+        return fill switch
+        {
+            AdFill.NoFill => new AdError(AdError.NoFillCode, "No fill"),
+            AdFill.LoadFailure => new AdError(AdError.ServerErrorCode, "The ad server answered with an error"),
+            _ => null,
+        };
+    }
+
     internal void SetOnline(bool value)
     {
         if (online == value) return;

@@ -97,14 +97,8 @@ public sealed class HouseBanner : IBannerAds
     private void FinishLoad()
     {
         loading = false;
-        AdError? error = null;
-        if (!service.IsOnline)
-        {
-            failedOffline = true;
-            error = new AdError(AdError.NoInternetCode, "No internet connection");
-        }
-        else if (service.Settings.BannerFill == AdFill.NoFill) error = new AdError(AdError.NoFillCode, "No fill");
-        else if (service.Settings.BannerFill == AdFill.LoadFailure) error = new AdError(AdError.ServerErrorCode, "The ad server answered with an error");
+        var error = service.LoadError(service.Settings.BannerFill);
+        if (!service.IsOnline) failedOffline = true;
         if (error is not null)
         {
             service.Raise(() => LoadFailed?.Invoke(error));

@@ -85,14 +85,8 @@ public sealed class HouseInterstitial : IInterstitialAds
     private void FinishLoad()
     {
         loading = false;
-        AdError? error = null;
-        if (!service.IsOnline)
-        {
-            failedOffline = true;
-            error = new AdError(AdError.NoInternetCode, "No internet connection");
-        }
-        else if (service.Settings.InterstitialFill == AdFill.NoFill) error = new AdError(AdError.NoFillCode, "No fill");
-        else if (service.Settings.InterstitialFill == AdFill.LoadFailure) error = new AdError(AdError.ServerErrorCode, "The ad server answered with an error");
+        var error = service.LoadError(service.Settings.InterstitialFill);
+        if (!service.IsOnline) failedOffline = true;
         if (error is not null)
         {
             service.Raise(() => LoadFailed?.Invoke(error));

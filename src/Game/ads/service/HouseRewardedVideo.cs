@@ -93,20 +93,11 @@ public sealed class HouseRewardedVideo : IRewardedVideoAds
     private void FinishLoad()
     {
         loading = false;
-        if (!service.IsOnline)
+        if (service.LoadError(service.Settings.RewardedVideoFill) is { } error)
         {
-            failedOffline = true;
-            Log.Info(HouseAdService.LogPrefix + "Rewarded video not loaded: no internet connection");
+            if (!service.IsOnline) failedOffline = true;
+            Log.Info(HouseAdService.LogPrefix + "Rewarded video not loaded: " + error.description);
             return;
-        }
-        switch (service.Settings.RewardedVideoFill)
-        {
-            case AdFill.NoFill:
-                Log.Info(HouseAdService.LogPrefix + "Rewarded video not loaded: no fill");
-                return;
-            case AdFill.LoadFailure:
-                Log.Warning(HouseAdService.LogPrefix + "Rewarded video not loaded: the ad server answered with an error");
-                return;
         }
         loaded = service.NextCreative();
         Announce();
