@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Core.Dependency;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Games.Kobu;
 
@@ -182,7 +183,8 @@ public class GameInitaliserTests
         Assert.Equal([typeof(ILevelProgressDataManager), typeof(IInventoryManager), typeof(IInfiniteLifeHandler), typeof(ILifeSystem)],
             DependencyResolver.ResolvedTypes);
         Assert.Equal([typeof(ILevelProgressDataManager), typeof(ILevelDifficultyManager), typeof(ILevelTimer), typeof(ILevelDataLoader),
-                typeof(ILifeSystem), typeof(IInfiniteLifeHandler), typeof(IInventoryManager), typeof(IPreGameBoosterManager), typeof(IInGameBoosterManager)],
+                typeof(ILifeSystem), typeof(IInfiniteLifeHandler), typeof(IInventoryManager), typeof(IPreGameBoosterManager), typeof(IInGameBoosterManager),
+                typeof(FirebaseAnalyticsHandler), typeof(FacebookAnalyticsHandler)],
             DependencyResolver.RegisteredTypes);
     }
 
