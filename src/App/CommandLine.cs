@@ -12,13 +12,14 @@ public sealed record CommandLine
           --headless          run without a window or sound, as fast as possible, 60 frames per game second
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE just before quitting (window only)
-          --scene NAME        after the loading scene, open the scene NAME (for example Gallery)
+          --scene NAME        after the loading scene, open the scene NAME (for example Gallery or Ads)
           --seed S            seed the game's random choices with the integer S
           --autoplay N        a bot plays N levels through the real screens, one JSON line per level
           --autoplay-skill P  the bot's skill from 0 to 1 (default 1); below 1 it plays worse on purpose
           --script FILE       scripted input: clicks, keys and screenshots at given frames
           --debug             the debug panel (F12), the kept-alive diagnostic log, the drawing aids,
-                              and keys 1 to 6 in play that use a booster from the stock
+                              keys 1 to 6 in play that use a booster
+                              from the stock, and 0 that runs the countdown out
           --stats             measure every frame; print one JSON line of figures at exit (F3 shows them)
           --help              show this text
         """;

@@ -5,7 +5,8 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// Developer keys in the play scene (<c>--debug</c> only): 1 extra time, 2 lightning, 3 magnet, 4 undo, 5 fan,
-/// 6 freeze. Each takes one from the stock as the real paths do, so the effects can be seen and scripted.
+/// 6 freeze. Each takes one from the stock as the real paths do, so the effects can be seen and scripted. 0 lets
+/// the countdown run out a second later, so the revive offer after a time-out can be reached.
 /// </summary>
 public sealed class BoosterHotkeys : Component
 {
@@ -21,6 +22,14 @@ public sealed class BoosterHotkeys : Component
         if (Varnook.Engine.UI.InputField.AnyFocused) return;
         foreach (var (key, type) in Keys)
             if (Input.GetKeyDown(key)) Use(type);
+        if (Input.GetKeyDown(Key.D0)) RunCountdownOut();
+    }
+
+    /// <summary>Leaves the running countdown one second.</summary>
+    public static void RunCountdownOut()
+    {
+        DependencyResolver.Resolve<ILevelTimer>()?.StartTimer(1, true);
+        Log.Info("[Debug] The countdown runs out.");
     }
 
     /// <summary>Uses one booster of <paramref name="type"/>; logs instead when the stock holds none.</summary>
