@@ -30,6 +30,29 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void ContentWithTheBannerInset_EndsWhereTheBannerBegins_AndReachesTheBottomWithoutIt()
+    {
+        using var ads = new AdFixture();
+        ads.Ready();
+        var root = new SceneObject("Screen");
+        root.AddComponent<Varnook.Engine.UI.Canvas>();
+        root.AddComponent<Varnook.Engine.UI.CanvasScaler>(c => c.ReferenceResolution = new System.Numerics.Vector2(1080, 1920));
+        var content = new SceneObject("Content", root.Transform);
+        content.AddComponent<AdBannerInset>();
+        float screenBottom = ads.Test.Host.Platform.ScreenSize.Y;
+
+        ads.Manager.ShowAds(AdsType.Banner, "", null, null);
+        ads.Test.Host.RunFrames(2);
+        var banner = SceneObject.FindObjectOfType<HouseBannerView>()!.strip!.GetScreenRect();
+        Assert.Equal(banner.Y, Varnook.Engine.UI.RectTransform.Of(content).GetScreenRect().YMax, 1f);
+        Assert.Equal(screenBottom, banner.YMax, 1f);
+
+        ads.Manager.HideAds(AdsType.Banner);
+        ads.Test.Host.RunFrames(2);
+        Assert.Equal(screenBottom, Varnook.Engine.UI.RectTransform.Of(content).GetScreenRect().YMax, 1f);
+    }
+
+    [Fact]
     public void Initialisation_LogsItsSteps_RunsTheSelfCheck_AndNeverWritesTheKey()
     {
         using var ads = new AdFixture();
