@@ -3,7 +3,6 @@ using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
 using P = Varnook.Games.Kobu.GalleryPalette;
-using TextLabel = Varnook.Engine.UI.Text;
 
 namespace Varnook.Games.Kobu;
 
@@ -41,12 +40,12 @@ public static class AdsScene
 
         var frame = new SceneObject("Frame", root.Transform);
         RectTransform.Of(frame).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1920), new Vector2(0.5f, 0.5f));
-        Label(frame, "Title", "Adverts", 72, P.Ink, FontStyle.Bold, 80, 120, 920, 110);
-        screen.status = Label(frame, "Status", "", 38, P.SoftInk, FontStyle.Regular, 80, 240, 920, 80);
+        UINodes.Label(frame, "Title", "Adverts", 72, P.Ink, FontStyle.Bold, TextAnchor.MiddleCenter, 80, 120, 920, 110);
+        screen.status = UINodes.Label(frame, "Status", "", 38, P.SoftInk, FontStyle.Regular, TextAnchor.MiddleCenter, 80, 240, 920, 80);
         screen.bannerButton = Button(frame, "Banner", "Banner", 190, 420, P.Blue);
         screen.interstitialButton = Button(frame, "Interstitial", "Interstitial", 190, 620, P.Coral);
         screen.rewardedButton = Button(frame, "Rewarded", "Rewarded video", 190, 820, P.Green);
-        screen.rewardLabel = Label(frame, "Rewards", "Rewards: 0", 44, P.Ink, FontStyle.Bold, 80, 1020, 920, 80);
+        screen.rewardLabel = UINodes.Label(frame, "Rewards", "Rewards: 0", 44, P.Ink, FontStyle.Bold, TextAnchor.MiddleCenter, 80, 1020, 920, 80);
     }
 
     private static UIWidget Button(SceneObject parent, string name, string label, float x, float y, Color color)
@@ -59,23 +58,10 @@ public static class AdsScene
         face.Bevel = 10;
         face.ShadowColor = P.CardShadow;
         obj.AddComponent<Varnook.Engine.UI.Button>().TargetGraphic = face;
-        var text = Label(obj, "Label", label, 52, Color.White, FontStyle.Bold, 0, 0, 700, 132);
+        var text = UINodes.Label(obj, "Label", label, 52, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter, 0, 0, 700, 132);
         var widget = obj.AddComponent<UIWidget>();
         widget.background = face;
         widget.text = text;
         return widget;
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, string value, float size, Color color, FontStyle style, float x, float y, float w, float h)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h), Vector2.Zero);
-        var text = obj.AddComponent<TextLabel>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
     }
 }

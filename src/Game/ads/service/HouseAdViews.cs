@@ -2,6 +2,7 @@ using System.Numerics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
+using static Varnook.UI.UINodes;
 using TextLabel = Varnook.Engine.UI.Text;
 
 namespace Varnook.Games.Kobu.HouseAds;
@@ -210,17 +211,6 @@ public static class HouseAdViews
         return widget;
     }
 
-    private static TextLabel Label(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
-    {
-        var text = Node(parent, name, x, y, w, h).AddComponent<TextLabel>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = align;
-        return text;
-    }
-
     private static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0)
     {
         var image = obj.AddComponent<Image>();
@@ -233,13 +223,5 @@ public static class HouseAdViews
             image.ShadowOffset = new Vector2(0, 8);
         }
         return image;
-    }
-
-    /// <summary>A rectangle placed from its parent's top-left corner, in canvas units.</summary>
-    private static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform.Of(obj).Place(Vector2.Zero, new Vector2(x, y), new Vector2(w, h), Vector2.Zero);
-        return obj;
     }
 }
