@@ -11,13 +11,11 @@ public sealed class AnalyticsEventTests : IDisposable
 {
     private readonly GameTestHost test = new();
     private readonly BoardFixture.FakeProgress progress = new() { CurrentLevel = 37 };
-    private readonly Armed armed = new();
 
     public AnalyticsEventTests()
     {
         DIManager.Register();
         DependencyResolver.Register<ILevelProgressDataManager>(progress);
-        DependencyResolver.Register<IPreGameBoosterManager>(armed);
     }
 
     public void Dispose() => test.Dispose();
@@ -72,7 +70,8 @@ public sealed class AnalyticsEventTests : IDisposable
     [InlineData(new BoosterType[0], null)]
     public void PreGameBoosterEvent_NamesTheArmedBooster_OrBoth_AndNothingWhenNoneIsArmed(BoosterType[] boosters, string? value)
     {
-        foreach (var type in boosters) armed.BoosterList.Add(new Booster(type));
+        var armed = DependencyResolver.Resolve<IPreGameBoosterManager>()!;
+        foreach (var type in boosters) Assert.True(armed.AddBooster(type == BoosterType.Lightning ? new LightningBooster() : new ExtraTimeBooster()));
         var popup = new SceneObject("LevelStart");
         AnalyticsNames.AddPreGameBoosterEvents(popup);
 
@@ -140,27 +139,5 @@ public sealed class AnalyticsEventTests : IDisposable
 
         Assert.True(test.LoggedContaining("[Analytics] firebase started"));
         Assert.True(test.LoggedContaining("[Analytics] facebook started"));
-    }
-
-    private sealed class Booster(BoosterType type) : IBooster
-    {
-        public BoosterType boosterType => type;
-
-        public void Execute() { }
-    }
-
-    private sealed class Armed : IPreGameBoosterManager
-    {
-        public List<IBooster> BoosterList { get; } = new();
-
-        public bool AddBooster(IBooster booster)
-        {
-            BoosterList.Add(booster);
-            return true;
-        }
-
-        public void RemoveBooster<T>() where T : IBooster => BoosterList.RemoveAll(b => b is T);
-
-        public void ClearBoosters() => BoosterList.Clear();
     }
 }
