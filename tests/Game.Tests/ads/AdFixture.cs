@@ -12,8 +12,10 @@ public sealed class AdFixture : IDisposable
 {
     public const string Key = "k3y0f9abc";
 
-    public AdFixture(Action<HouseAdSettings>? configure = null, string key = Key)
+    /// <param name="test">A run already under way (a play scene, say) to add the adverts to; a fresh one when none.</param>
+    public AdFixture(Action<HouseAdSettings>? configure = null, string key = Key, GameTestHost? test = null)
     {
+        Test = test ?? new GameTestHost();
         Settings = new HouseAdSettings
         {
             appKey = key,
@@ -25,13 +27,13 @@ public sealed class AdFixture : IDisposable
         };
         configure?.Invoke(Settings);
         Service = new HouseAdService(Settings);
-        Audio = AudioManager.Create(1);
+        Audio = AudioManager.Instance ?? AudioManager.Create(1);
         Manager = IronSourceAdManager.Create(Service);
         Manager.ironSourceKey = key;
         Test.Host.RunFrames(1);
     }
 
-    public GameTestHost Test { get; } = new();
+    public GameTestHost Test { get; }
 
     public HouseAdSettings Settings { get; }
 

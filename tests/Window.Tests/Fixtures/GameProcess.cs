@@ -66,6 +66,9 @@ public sealed class GameProcess : IDisposable
         GameFolder = copy;
     }
 
+    /// <summary>Environment variables the game is started with, beside the ones every test run sets.</summary>
+    public Dictionary<string, string> Variables { get; } = new();
+
     /// <summary>A file path inside <see cref="Folder"/>.</summary>
     public string PathOf(string name) => Path.Combine(Folder, name);
 
@@ -108,6 +111,7 @@ public sealed class GameProcess : IDisposable
         // The game's clock asks the loopback address, where nothing answers, and falls back to the device clock.
         info.Environment["KOBU_TIME_PROVIDER"] = "http://127.0.0.1:9/";
         info.Environment["KOBU_NETWORK_PROBE"] = "http://127.0.0.1:9/";
+        foreach (var (name, value) in Variables) info.Environment[name] = value;
         if (display is not null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
         return new RunningGame(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
