@@ -11,7 +11,7 @@ public sealed class AutoplayRunTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void FiveLevels_LeaveSavesThatAgreeWithWhatTheBotPrinted()
+    public void FiveLevels_LeaveSavesAndAnalyticsThatAgreeWithWhatTheBotPrinted()
     {
         var run = game.Run((string?)null, ["--headless", "--autoplay", "5", "--autoplay-skill", "0.2", "--seed", "2"], timeoutSeconds: 120);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -38,5 +38,30 @@ public sealed class AutoplayRunTests : IDisposable
         (string key, string type)[] stock = [("lightning", "Lightning"), ("timer", "ExtraTime"), ("magnet", "Magnet"), ("undo", "Undo"), ("fan", "Fan"), ("freeze", "Freeze")];
         foreach (var (key, type) in stock) Assert.Equal(boosters.GetProperty(type).GetUInt32(), inv.GetProperty(key).GetUInt32());
         Assert.Equal(1 + wins, level.RootElement.GetProperty("levelNumber").GetInt32());
+
+        // Both analytics services hold the same events: one win or fail per level the bot finished, each naming
+        // the level played, and the boosters it used; nothing else.
+        int fails = lines.Count - wins;
+        var firebase = Events("firebase");
+        static string Text((string name, Dictionary<string, string> parameters) e) => e.name + " " + string.Join(",", e.parameters);
+        Assert.Equal(firebase.Select(Text), Events("facebook").Select(Text));
+        Assert.Equal(wins, firebase.Count(e => e.name == "level_complete"));
+        Assert.Equal(fails, firebase.Count(e => e.name == "level_fail"));
+        Assert.All(firebase, e => Assert.Contains(e.name, new[] { "level_complete", "level_fail", "booster_used" }));
+        var played = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level").GetUInt32().ToString()).ToList();
+        Assert.Equal(played, firebase.Where(e => e.name != "booster_used").Select(e => e.parameters["level"]));
+        Assert.All(firebase.Where(e => e.name == "booster_used"), e => Assert.Contains(e.parameters["booster"], new[] { "magnet", "undo", "fan", "freeze" }));
+    }
+
+    private List<(string name, Dictionary<string, string> parameters)> Events(string service)
+    {
+        string path = Path.Combine(game.DataDir, "analytics", service + ".jsonl");
+        Assert.True(File.Exists(path), path);
+        return File.ReadAllLines(path).Select(line =>
+        {
+            using var doc = JsonDocument.Parse(line);
+            var parameters = doc.RootElement.GetProperty("parameters").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+            return (doc.RootElement.GetProperty("event").GetString()!, parameters);
+        }).ToList();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
@@ -73,6 +74,7 @@ public static partial class PlayScene
             confirm.SetActive(false);
 
             var pause = root.AddComponent<UIPauseScreen>();
+            AnalyticsNames.AddLevelEvents(root, AnalyticsNames.LevelQuit);
             pause.visible = false;
             pause.resumeBtn = resume;
             pause.settingsBtn = settings;
@@ -107,6 +109,7 @@ public static partial class PlayScene
 
             var screen = root.AddComponent<UILevelComplete>();
             Glow(card, "StarGlow", Top, new Vector2(0, 270), 760, P.Yellow.WithAlpha(0.6f), 18);
+            AnalyticsNames.AddLevelEvents(root, AnalyticsNames.LevelWon);
             var starRow = Node(card, "Stars", Top, new Vector2(0, 110), new Vector2(760, 320), Top);
             (float x, float y, float side)[] places = [(-240, 70, 210), (0, 20, 260), (240, 70, 210)];
             var stars = new SceneObject[3];
@@ -212,6 +215,8 @@ public static partial class PlayScene
             Shade(root);
             var (card, _) = Card(root, "Card", new Vector2(860, 1100), 0, P.Plum, "Level failed");
             var screen = root.AddComponent<UILevelFail>();
+            AnalyticsNames.AddLevelEvents(root, AnalyticsNames.LevelFailed);
+            AnalyticsNames.AddPreGameBoosterEvents(root);
 
             var heart = Node(card, "Heart", Top, new Vector2(-110, 120), new Vector2(200, 200), Top);
             Picture(heart, ScreenPictures.Heart);

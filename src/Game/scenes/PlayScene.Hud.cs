@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
@@ -209,6 +210,7 @@ public static partial class PlayScene
         var widget = obj.AddComponent<UIWidget>();
         widget.background = face;
         widget.text = count;
+        AnalyticsNames.AddBoosterEvents(obj, type.ToString().ToLowerInvariant());
         return new UIInGameBoosters.BoosterWidget
         {
             Type = type,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Core.Dependency;
 using Corvane.Core.SignalSystem;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.Games.Common.Scheduling;
@@ -86,6 +87,7 @@ public sealed class UIInGameBoosters : Varnook.UI.UI
         if (inGameBoosterManager is null || !inGameBoosterManager.CanExecuteBooster(bw.Type)) return;
         inGameBoosterManager.ExecuteBooster(bw.Type);
         inventoryManager?.DeductBoosterCount(bw.Type, 1);
+        if (bw.Widget is not null) AnalyticsTriggers.Booster(bw.Widget.SceneObject);
         ShowCount(bw);
         AudioManager.Instance?.PlaySFX(bw.SFX);
         StartBoosterCooldown(bw);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.Games.Kobu.Data;
@@ -36,6 +37,8 @@ public sealed class UILevelComplete : Varnook.UI.UI, ILevelCompleteScreen
 
     public void ShowUI(TimeSpan remainingTime, SkillLevelType skillLevel)
     {
+        // Before the level advances, so the event names the level just won.
+        AnalyticsTriggers.Level(SceneObject);
         timeRemainingTxt?.SetText(TimerUtility.GetRemainingTime(remainingTime.TotalSeconds));
         var progress = Corvane.Core.Dependency.DependencyResolver.Resolve<ILevelProgressDataManager>();
         if (progress is not null) titleTxt?.SetText("Level " + progress.CurrentLevel + "!");

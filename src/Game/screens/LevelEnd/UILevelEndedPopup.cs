@@ -34,11 +34,12 @@ public sealed class UILevelEndedPopup : Varnook.UI.UI, ILevelFailScreen
     /// <summary>The coins held, shown beside the offers.</summary>
     public UIWidget? coinsTxt;
 
-    /// <summary>Whether a rewarded video can be shown now; nothing serves one until the game has an advertising service.</summary>
-    public Func<bool> rewardedVideoAvailable = static () => false;
+    /// <summary>Whether a rewarded video can be shown now, asked as the offer opens.</summary>
+    public Func<bool> rewardedVideoAvailable = static () => IronSourceAdManager.Instance?.IsAdsAvailable(AdsType.RewardedVideo) ?? false;
 
-    /// <summary>Shows a rewarded video and calls back when it grants its reward.</summary>
-    public Action<Action> showRewardedVideo = static _ => Log.Warning("[UILevelEndedPopup] No advertising service: no rewarded video to show.");
+    /// <summary>Shows a rewarded video and calls back when it grants its reward; a failure or a close alone leaves the offer as it is.</summary>
+    public Action<Action> showRewardedVideo = static onReward =>
+        IronSourceAdManager.Instance?.ShowAds(AdsType.RewardedVideo, "", onReward, null);
 
     private IInventoryManager? inventoryManager;
     private ILevelTimer? levelTimer;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Core.Dependency;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
@@ -47,6 +48,7 @@ public sealed class UILevelFail : Varnook.UI.UI
         inventoryManager = DependencyResolver.Resolve<IInventoryManager>();
         preGameBoosterManager = DependencyResolver.Resolve<IPreGameBoosterManager>();
         ShowCounts();
+        AnalyticsTriggers.Level(SceneObject);
         Visible = true;
         if (uiManager) uiManager!.AddToExclusiveListOnTop(this);
         ObjectPoolManager.Instance?.currentLevelPooler?.ReturnObjects();
@@ -79,6 +81,7 @@ public sealed class UILevelFail : Varnook.UI.UI
         preGameBoosterManager ??= DependencyResolver.Resolve<IPreGameBoosterManager>();
         if (timerToggle is not null && timerToggle.IsOn) preGameBoosterManager?.AddBooster(new ExtraTimeBooster());
         if (lightingToggle is not null && lightingToggle.IsOn) preGameBoosterManager?.AddBooster(new LightningBooster());
+        AnalyticsTriggers.PreGameBooster(SceneObject);
         LoadingCurtain.Show();
         var active = SceneManager.ActiveScene;
         SceneManager.LoadScene(active?.Name ?? GameScenes.Play);

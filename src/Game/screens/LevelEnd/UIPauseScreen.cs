@@ -1,5 +1,6 @@
 using Corvane.Core.Dependency;
 using Corvane.Core.SignalSystem;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.UI;
@@ -80,6 +81,7 @@ public sealed class UIPauseScreen : Varnook.UI.UI
         else if (widget == settingsBtn) OpenSettings();
         else if (widget == quitConfirmYesBtn)
         {
+            AnalyticsTriggers.Level(SceneObject);
             var lives = DependencyResolver.Resolve<ILifeSystem>();
             if (lives is not null) lives.ReduceLife();
             else Log.Warning("[UIPauseScreen] No life system: quitting costs no life.");
