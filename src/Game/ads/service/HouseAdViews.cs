@@ -38,7 +38,9 @@ public static class HouseAdViews
         root.SetActive(false);
         RectTransform.Of(root);
         root.AddComponent<Canvas>();
-        Scaler(root);
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ScreenKit.Reference;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<GraphicRaycaster>();
         var card = root.AddComponent<HouseAdCard>();
         card.kind = kind;
@@ -49,7 +51,7 @@ public static class HouseAdViews
         RectTransform.Of(backdrop).Stretch();
         backdrop.AddComponent<Image>().Color = creative.deep;
 
-        var frame = Frame(root);
+        var frame = ScreenKit.Node(root, "Frame", ScreenKit.Centre, Vector2.Zero, ScreenKit.Reference);
         Bubbles(frame, creative);
         var tag = Node(frame, "AdTag", 40, 44, 120, 64);
         Panel(tag, Color.Black.WithAlpha(0.3f), 32);
@@ -111,7 +113,9 @@ public static class HouseAdViews
         RectTransform.Of(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = BannerSortOrder;
-        Scaler(root);
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ScreenKit.Reference;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<GraphicRaycaster>();
         var view = root.AddComponent<HouseBannerView>();
 
@@ -185,43 +189,13 @@ public static class HouseAdViews
         }
     }
 
-    private static void Scaler(SceneObject obj)
-    {
-        var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-    }
-
-    private static SceneObject Frame(SceneObject root)
-    {
-        var frame = new SceneObject("Frame", root.Transform);
-        RectTransform.Of(frame).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1920), new Vector2(0.5f, 0.5f));
-        return frame;
-    }
-
     private static UIWidget Button(SceneObject parent, string name, string label, float x, float y, float w, float h, Color face, Color ink)
     {
-        var obj = Node(parent, name, x, y, w, h);
-        var image = Panel(obj, face, h / 2, shadow: true, bevel: 8);
-        obj.AddComponent<Button>().TargetGraphic = image;
-        var text = Label(obj, "Label", label, h * 0.4f, ink, FontStyle.Bold, TextAnchor.MiddleCenter, 0, 0, w, h - 8);
-        var widget = obj.AddComponent<UIWidget>();
-        widget.background = image;
-        widget.text = text;
+        var widget = ScreenKit.Button(parent, name, ScreenKit.TopLeft, new Vector2(x, y), new Vector2(w, h), face, label, null, h * 0.4f);
+        widget.text!.Color = ink;
         return widget;
     }
 
-    private static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.Bevel = bevel;
-        if (shadow)
-        {
-            image.ShadowColor = Shadow;
-            image.ShadowOffset = new Vector2(0, 8);
-        }
-        return image;
-    }
+    private static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0) =>
+        ScreenKit.Panel(obj, color, radius, shadow, bevel, Shadow);
 }
