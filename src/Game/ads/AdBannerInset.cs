@@ -1,31 +1,51 @@
+using System.Numerics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// Keeps a screen's content clear of the advert banner: stretches its own rectangle over the parent, less the
-/// banner's height at the bottom while a banner shows (and nothing while none does). Put on the node that holds
-/// what must stay visible above the banner (the home screen's tab bar and content).
+/// Keeps a piece of a screen clear of the advert banner: while a banner shows, the rectangle's bottom edge moves
+/// up by the banner's height (a rectangle stretched over its parent gets shorter, one of fixed height moves up
+/// whole), and it goes back when the banner goes. Put on what must stay visible above the banner (the home
+/// screen's tab bar and pages).
 /// </summary>
 public sealed class AdBannerInset : Component
 {
-    /// <summary>The bottom inset applied last, in the parent's units.</summary>
-    public float Inset { get; private set; } = -1;
+    private Vector2 restPosition;
+    private Vector2 restSize;
+    private bool measured;
+
+    /// <summary>How far the bottom edge is moved up now, in the parent's units.</summary>
+    public float Inset { get; private set; }
 
     protected override void LateUpdate()
     {
-        float pixels = IronSourceAdManager.Instance?.service?.Banner.ShownHeight ?? 0;
         var rect = RectTransform.Of(SceneObject);
-        float units = 0;
-        if (pixels > 0 && Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } parent)
+        float units = BannerHeightInParentUnits();
+        if (!measured)
         {
-            float screenHeight = parent.GetScreenRect().Height;
-            float ownHeight = parent.Rect.Height;
-            units = screenHeight > 0 ? pixels * ownHeight / screenHeight : 0;
+            restPosition = rect.AnchoredPosition;
+            restSize = rect.SizeDelta;
+            measured = true;
         }
         if (units == Inset) return;
         Inset = units;
-        rect.Stretch(bottom: units);
+        // Rectangles count down from the top: a bottom edge moved up is a smaller y.
+        if (rect.AnchorMin.Y == rect.AnchorMax.Y)
+        {
+            rect.AnchoredPosition = restPosition - new Vector2(0, units);
+            return;
+        }
+        rect.SizeDelta = restSize - new Vector2(0, units);
+        rect.AnchoredPosition = restPosition - new Vector2(0, units * rect.Pivot.Y);
+    }
+
+    private float BannerHeightInParentUnits()
+    {
+        float pixels = IronSourceAdManager.Instance?.service?.Banner.ShownHeight ?? 0;
+        if (pixels <= 0 || Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } parent) return 0;
+        float screenHeight = parent.GetScreenRect().Height;
+        return screenHeight > 0 ? pixels * parent.Rect.Height / screenHeight : 0;
     }
 }

@@ -30,7 +30,7 @@ public sealed class AdManagerTests
     }
 
     [Fact]
-    public void ContentWithTheBannerInset_EndsWhereTheBannerBegins_AndReachesTheBottomWithoutIt()
+    public void StretchedAndBottomPinnedContent_EndWhereTheBannerBegins_AndReachTheBottomWithoutIt()
     {
         using var ads = new AdFixture();
         ads.Ready();
@@ -38,18 +38,29 @@ public sealed class AdManagerTests
         root.AddComponent<Varnook.Engine.UI.Canvas>();
         root.AddComponent<Varnook.Engine.UI.CanvasScaler>(c => c.ReferenceResolution = new System.Numerics.Vector2(1080, 1920));
         var content = new SceneObject("Content", root.Transform);
+        Varnook.Engine.UI.RectTransform.Of(content).Stretch(top: 100);
         content.AddComponent<AdBannerInset>();
+        var bar = new SceneObject("TabBar", root.Transform);
+        Varnook.Engine.UI.RectTransform.Of(bar).Place(new System.Numerics.Vector2(0.5f, 1), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1080, 120), new System.Numerics.Vector2(0.5f, 1));
+        bar.AddComponent<AdBannerInset>();
         float screenBottom = ads.Test.Host.Platform.ScreenSize.Y;
+        ads.Test.Host.RunFrames(1);
+        var contentTop = Varnook.Engine.UI.RectTransform.Of(content).GetScreenRect().Y;
+        var barHeight = Varnook.Engine.UI.RectTransform.Of(bar).GetScreenRect().Height;
 
         ads.Manager.ShowAds(AdsType.Banner, "", null, null);
         ads.Test.Host.RunFrames(2);
         var banner = SceneObject.FindObjectOfType<HouseBannerView>()!.strip!.GetScreenRect();
         Assert.Equal(banner.Y, Varnook.Engine.UI.RectTransform.Of(content).GetScreenRect().YMax, 1f);
+        Assert.Equal(contentTop, Varnook.Engine.UI.RectTransform.Of(content).GetScreenRect().Y, 1f);
+        Assert.Equal(banner.Y, Varnook.Engine.UI.RectTransform.Of(bar).GetScreenRect().YMax, 1f);
+        Assert.Equal(barHeight, Varnook.Engine.UI.RectTransform.Of(bar).GetScreenRect().Height, 1f);
         Assert.Equal(screenBottom, banner.YMax, 1f);
 
         ads.Manager.HideAds(AdsType.Banner);
         ads.Test.Host.RunFrames(2);
         Assert.Equal(screenBottom, Varnook.Engine.UI.RectTransform.Of(content).GetScreenRect().YMax, 1f);
+        Assert.Equal(screenBottom, Varnook.Engine.UI.RectTransform.Of(bar).GetScreenRect().YMax, 1f);
     }
 
     [Fact]
