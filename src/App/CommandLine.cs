@@ -13,6 +13,7 @@ public sealed record CommandLine
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE just before quitting (window only)
           --scene NAME        after the loading scene, open the scene NAME (for example Gallery or Ads)
+          --size WxH          open the window W by H pixels (for example 1280x720); 540x960 by default
           --seed S            seed the game's random choices with the integer S
           --autoplay N        a bot plays N levels through the real screens, one JSON line per level
           --autoplay-skill P  the bot's skill from 0 to 1 (default 1); below 1 it plays worse on purpose
@@ -30,6 +31,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
+    public (int width, int height)? Size { get; init; }
     public uint Autoplay { get; init; }
     public double AutoplaySkill { get; init; } = 1;
     public string? Script { get; init; }
@@ -72,6 +74,11 @@ public sealed record CommandLine
                     if (Value() is not { Length: > 0 } scene) return (null, "--scene needs a scene name.");
                     o = o with { Scene = scene };
                     break;
+                case "--size":
+                    if (!TryParseSize(Value(), out var size))
+                        return (null, $"--size needs a window size as WIDTHxHEIGHT, each {MinSide} to {MaxSide} pixels (for example 1280x720).");
+                    o = o with { Size = size };
+                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return (null, "--seed needs a whole number.");
@@ -96,5 +103,20 @@ public sealed record CommandLine
             }
         }
         return (o, null);
+    }
+
+    private const int MinSide = 200;
+    private const int MaxSide = 8192;
+
+    private static bool TryParseSize(string? text, out (int width, int height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w is < MinSide or > MaxSide || h is < MinSide or > MaxSide) return false;
+        size = (w, h);
+        return true;
     }
 }

@@ -95,7 +95,9 @@ public static class Program
 
     private static int RunWindow(CommandLine options, InputScript? script)
     {
-        using var host = new WindowHost(options.DataDir, new WindowOptions
+        var window = new WindowOptions();
+        if (options.Size is var (width, height)) window = window with { Width = width, Height = height };
+        using var host = new WindowHost(options.DataDir, window with
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,

@@ -15,6 +15,13 @@ public static class SceneManager
         remove => S.SceneLoaded -= value;
     }
 
+    /// <summary>Fires when a load is asked for, with the scene's name, before the frame ends and the load happens.</summary>
+    public static event Action<string>? SceneLoadRequested
+    {
+        add => S.SceneLoadRequested += value;
+        remove => S.SceneLoadRequested -= value;
+    }
+
     public static Scene? ActiveScene => S.Active;
 
     /// <summary>The active scene, then the scene of objects that survive loads.</summary>
@@ -47,6 +54,7 @@ public static class SceneManager
         int index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene '{name}' is not in the scene list.", nameof(name));
         S.PendingLoad = index;
+        S.SceneLoadRequested?.Invoke(name);
     }
 
     /// <summary>Asks for a scene by its position in the scene list.</summary>
@@ -56,6 +64,7 @@ public static class SceneManager
         if (buildIndex < 0 || buildIndex >= list.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"Scene {buildIndex} is not in the scene list of {list.Count}.");
         S.PendingLoad = buildIndex;
+        S.SceneLoadRequested?.Invoke(list[buildIndex].name);
     }
 
     /// <summary>Loads a scene now. For hosts and tests; game code uses <see cref="LoadScene(string)"/>.</summary>
@@ -107,4 +116,5 @@ internal sealed class SceneState
     public Scene? Persistent;
     public int? PendingLoad;
     public Action<Scene>? SceneLoaded;
+    public Action<string>? SceneLoadRequested;
 }

@@ -4,6 +4,7 @@ using Varnook.Engine.UI;
 using Varnook.UI;
 using static Varnook.UI.UINodes;
 using P = Varnook.Games.Kobu.GalleryPalette;
+using static Varnook.Games.Kobu.UiKit;
 using TextLabel = Varnook.Engine.UI.Text;
 
 namespace Varnook.Games.Kobu;
@@ -326,28 +327,4 @@ public static class GalleryScene
         Label(card, "Heading", title, 40, P.Ink, FontStyle.Bold, TextAnchor.MiddleLeft, 40, 22, 600, 56);
         return card;
     }
-
-    private static UIWidget Button(SceneObject parent, string name, string label, float x, float y, float w, float h, Color color)
-    {
-        var obj = Node(parent, name, x, y, w, h);
-        var face = Panel(obj, color, h * 0.3f, shadow: true, bevel: 12);
-        obj.AddComponent<Button>().TargetGraphic = face;
-        var text = Label(obj, "Label", label, h * 0.36f, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter, 0, 0, w, h - 12);
-        var widget = obj.AddComponent<UIWidget>();
-        widget.background = face;
-        widget.text = text;
-        return widget;
-    }
-
-    private static UIWidget TextWidget(SceneObject parent, string name, string value, float size, Color color, FontStyle style, TextAnchor align, float x, float y, float w, float h)
-    {
-        var obj = Node(parent, name, x, y, w, h);
-        var text = AddText(obj, value, size, color, style, align);
-        var widget = obj.AddComponent<UIWidget>();
-        widget.text = text;
-        return widget;
-    }
-
-    private static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0) =>
-        ScreenKit.Panel(obj, color, radius, shadow, bevel, P.CardShadow);
 }

@@ -30,7 +30,7 @@ public static class GameScenes
         // Asking for the loading scene itself gets the ordinary start rather than a loading scene that reloads itself.
         string? next = startScene == Init ? null : startScene;
         SceneManager.Register(Init, () => BuildInit(next));
-        SceneManager.Register(Home, BuildHome);
+        SceneManager.Register(Home, HomeScene.Build);
         SceneManager.Register(Play, PlayScene.Build);
         SceneManager.Register(Gallery, GalleryScene.Build);
         SceneManager.Register(Models, ModelsScene.Build);
@@ -48,8 +48,9 @@ public static class GameScenes
         // First, so that it hears every message of the run.
         LogManager.Create();
         AddCamera(TitleBackground);
-        new SceneObject("Splash").AddComponent<TitleCard>().Subtitle = "Loading...";
-        LoadingBar.Create();
+        UICommon.AddEventSystem();
+        new SceneObject("UIManager").AddComponent<UIManager>();
+        LoadingScreenBuilder.Build();
         AudioManager.Create();
         // Before the clock asks for the time, so that its request already waits no longer than the settings say.
         WebSettings.Apply();
@@ -67,13 +68,6 @@ public static class GameScenes
             g.nextScene = startScene;
             g.preparation = LoadingWork.Run;
         });
-    }
-
-    private static void BuildHome()
-    {
-        AddCamera(TitleBackground);
-        new SceneObject("Title").AddComponent<TitleCard>().Subtitle = "Tap, match three, clear the board";
-        PlayScene.AddHomeEntry();
     }
 
     /// <summary>

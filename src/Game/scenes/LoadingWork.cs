@@ -26,7 +26,8 @@ public static class LoadingWork
             if (background is not null) return background;
             // Taken here, on the caller's thread: the workers read files, never the run's state.
             string content = ContentFolder.Root;
-            return background = Task.WhenAll(KindModelLibrary.Prepare(), ScreenPictures.Prepare(), Task.Run(() => WarmUpReaders(content)));
+            return background = Task.WhenAll(KindModelLibrary.Prepare(), ScreenPictures.Prepare(), IconArt.PrepareInBackground(),
+                Task.Run(() => WarmUpReaders(content)));
         }
     }
 

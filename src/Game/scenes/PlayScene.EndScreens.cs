@@ -263,4 +263,12 @@ public static partial class PlayScene
         widget.text = count;
         return (widget, toggle);
     }
+
+    /// <summary>A ray burst of <paramref name="side"/> units centred at <paramref name="position"/>, turning <paramref name="speed"/> degrees a second.</summary>
+    private static GlowRotation Glow(SceneObject parent, string name, Vector2 anchor, Vector2 position, float side, Color tint, float speed)
+    {
+        var glow = Node(parent, name, anchor, position, new Vector2(side, side), Centre);
+        Picture(glow, GlowPicture.Sprite, tint);
+        return glow.AddComponent<GlowRotation>(g => g.speed = speed);
+    }
 }

@@ -54,7 +54,7 @@ public static partial class PlayScene
     }
 
     /// <summary>The clock and the sound live for the whole run; the first play scene makes them when no earlier scene did.</summary>
-    private static void EnsureProcessServices()
+    internal static void EnsureProcessServices()
     {
         BoardRandom.ApplyLaunchSeed();
         if (TimerManager.Instance is null) TimerManager.Create();

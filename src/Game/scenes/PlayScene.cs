@@ -68,23 +68,6 @@ public static partial class PlayScene
         AutoplayBot.StartIfAsked();
     }
 
-    /// <summary>
-    /// What the home scene needs of play until its real screen exists: the pool starts preparing the next levels
-    /// there, and a play button with the lives and coins held starts the current level.
-    /// </summary>
-    public static void AddHomeEntry()
-    {
-        EnsureProcessServices();
-        ObjectPoolManager.Create(BoardCatalogue.Shared);
-        EffectTextures.PaintAhead();
-        BoosterIcons.PaintAhead();
-        GameSounds.SynthesiseAhead();
-        UICommon.AddEventSystem();
-        new SceneObject("UIManager").AddComponent<UIManager>();
-        AddHomePlay();
-        AutoplayBot.StartIfAsked();
-    }
-
     private static void AddGround() => BoardLook.BuildBackdrop(null);
 
     private static (SceneObject board, BoxCollider floor, Collider[] drawnWalls) AddBoard()

@@ -43,4 +43,22 @@ public sealed class AutoplayTests
         }
         Assert.Equal(6u, DependencyResolver.Resolve<ILevelProgressDataManager>()!.CurrentLevel);
     }
+
+    [Fact]
+    public void Bot_StartingAtHome_PressesTheLevelButtonAndThePlayButton_ThenWinsTheLevel()
+    {
+        using var test = new GameTestHost();
+        BoardRandom.Seed(2024);
+        DIManager.Register();
+        DIManager.ForceResolve();
+        TimerManager.Create(timeProvider: "");
+        GameScenes.Register();
+        SceneManager.LoadSceneImmediate(SceneManager.IndexOf(GameScenes.Home));
+        var bot = AutoplayBot.Create(1, test.Host.Pointer, _ => { });
+        var scenes = new List<string>();
+        SceneManager.SceneLoaded += scene => scenes.Add(scene.Name);
+        Assert.True(test.Host.RunUntil(() => bot.LevelsPlayed >= 1, 120));
+        Assert.Equal([GameScenes.Play], scenes);
+        Assert.Contains("Completed", bot.Lines[0], StringComparison.Ordinal);
+    }
 }

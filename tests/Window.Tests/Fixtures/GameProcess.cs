@@ -92,7 +92,7 @@ public sealed class GameProcess : IDisposable
         Start(display, args).WaitForEnd(timeoutSeconds);
 
     /// <summary>Starts the game and returns at once, for tests that act on the running window from outside.</summary>
-    public RunningGame Start(string? display, IEnumerable<string> args)
+    public RunningGame Start(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         string exe = Path.Combine(GameFolder, "Kobu.dll");
         if (!File.Exists(exe)) throw new FileNotFoundException("The game's build was not found beside the tests.", exe);
@@ -114,6 +114,7 @@ public sealed class GameProcess : IDisposable
         foreach (var (name, value) in Variables) info.Environment[name] = value;
         if (display is not null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new RunningGame(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
     }
 

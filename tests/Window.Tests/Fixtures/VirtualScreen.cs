@@ -30,13 +30,38 @@ public sealed class VirtualScreen : IDisposable
         (xvfb, Display) = StartXvfb();
     }
 
+    private VirtualScreen(string framebufferFolder)
+    {
+        FramebufferFolder = framebufferFolder;
+        (xvfb, Display) = StartXvfb(framebufferFolder);
+    }
+
+    /// <summary>
+    /// A virtual screen of its own whose picture a test can read at any moment, as a person looks at the screen
+    /// (Xvfb keeps it in a file); null where there is no Xvfb to start (Windows, macOS).
+    /// </summary>
+    public static VirtualScreen? StartReadable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string folder = Path.Combine(Path.GetTempPath(), "kobu-window-tests", "screen-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return new VirtualScreen(folder);
+    }
+
+    /// <summary>Where Xvfb keeps the picture of a readable screen; null for the others.</summary>
+    public string? FramebufferFolder { get; }
+
+    /// <summary>What the readable screen shows now.</summary>
+    public ScreenPicture Capture() =>
+        ScreenPicture.ReadXwd(File.ReadAllBytes(Path.Combine(FramebufferFolder ?? throw new InvalidOperationException("This screen cannot be read."), "Xvfb_screen0")));
+
     /// <summary>The value for DISPLAY; null where the OS needs none.</summary>
     public string? Display { get; }
 
     /// <summary>True when this fixture started the virtual screen itself.</summary>
     public bool Started => xvfb is not null;
 
-    private static (Process, string) StartXvfb()
+    private static (Process, string) StartXvfb(string? framebufferFolder = null)
     {
         var info = new ProcessStartInfo("Xvfb")
         {
@@ -49,6 +74,11 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (framebufferFolder is not null)
+        {
+            info.ArgumentList.Add("-fbdir");
+            info.ArgumentList.Add(framebufferFolder);
+        }
         Process process;
         try
         {
@@ -101,5 +131,9 @@ public sealed class VirtualScreen : IDisposable
     public void Dispose()
     {
         if (xvfb is not null) Stop(xvfb);
+        if (FramebufferFolder is not null)
+        {
+            try { Directory.Delete(FramebufferFolder, recursive: true); } catch (IOException) { }
+        }
     }
 }

@@ -40,6 +40,23 @@ public sealed class Xdotool(string display)
         Must("mouseup", "1");
     }
 
+    /// <summary>Where the window's top-left pixel lies on the screen.</summary>
+    public (int x, int y) WindowOrigin(string window)
+    {
+        var (code, output, error) = Call("getwindowgeometry", window);
+        if (code != 0) throw new InvalidOperationException($"xdotool getwindowgeometry failed ({code}): {error}");
+        foreach (var line in output.Split('\n', StringSplitOptions.TrimEntries))
+        {
+            if (!line.StartsWith("Position:", StringComparison.Ordinal)) continue;
+            var xy = line["Position:".Length..].Trim().Split(' ')[0].Split(',');
+            return (int.Parse(xy[0], Invariant), int.Parse(xy[1], Invariant));
+        }
+        throw new InvalidOperationException("xdotool named no position for the window: " + output);
+    }
+
+    /// <summary>Presses and releases a key (an X key name, such as "Escape"); it goes to the window under the pointer.</summary>
+    public void PressKey(string key) => Must("key", key);
+
     /// <summary>Moves the pointer to a screen pixel, away from every window.</summary>
     public void MoveTo(int x, int y) => Must("mousemove", x.ToString(Invariant), y.ToString(Invariant));
 

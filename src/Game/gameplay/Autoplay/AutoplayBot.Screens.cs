@@ -53,11 +53,12 @@ public sealed partial class AutoplayBot
         }
         if (Find<UILevelEndedPopup>() is { } revive) return AnswerReviveOffer(revive);
         if (Find<UIPauseScreen>() is { } pause) return PressWidget(pause.backButton);
-        if (Find<UIHomePlay>() is { } home)
-        {
-            // With no life the bot waits on the home screen for one to come back, as a player would.
-            return !HasLife() || PressWidget(home.playButton);
-        }
+        // Nothing is pressed through the curtain; the screens under it are not ready yet.
+        if (UILoadingScreen.Instance is { Visible: true }) return true;
+        if (Find<UIExtraLives>() is { } lives) return PressWidget(lives.backButton);
+        // With no life the bot waits on the home screen for one to come back, as a player would.
+        if (Find<UILevelStart>() is { } start) return HasLife() ? PressWidget(start.playButton) : PressWidget(start.backButton);
+        if (Find<UIPlayScreen>() is { } home) return !HasLife() || PressWidget(home.levelButton);
         return false;
     }
 

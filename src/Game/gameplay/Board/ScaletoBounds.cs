@@ -4,10 +4,12 @@ using Varnook.Engine;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// Frames the board for any window shape, on the play scene's orthographic camera: the board's width plus a
-/// margin fills the screen width, its depth spans the screen between <see cref="_bottom"/> and <see cref="_top"/>
-/// of the height, and the tray sits at <see cref="_slotZPlacement"/> of the height. The camera may look straight down
-/// or at a slant. Runs again when the window is resized.
+/// Frames the board for any window shape, on the play scene's orthographic camera, by moving and sizing the
+/// camera only: the board and whatever lies on it never move. The board's width plus a margin fills the screen
+/// width unless the window is too wide for its depth; then its depth spans the screen between
+/// <see cref="_bottom"/> and <see cref="_top"/> of the height and the sides show more ground. The tray is put
+/// at <see cref="_slotZPlacement"/> of the height when the scene starts, and stays there in the world; a resize
+/// frames the board and the tray together again. The camera may look straight down or at a slant.
 /// </summary>
 public sealed class ScaletoBounds : Component
 {
@@ -48,12 +50,28 @@ public sealed class ScaletoBounds : Component
     {
         if (cam is null || _col is null) return;
         var screen = Application.Platform.ScreenSize;
+        bool first = framedScreen == default;
         framedScreen = screen;
         if (screen.X <= 0 || screen.Y <= 0) return;
         _width = _col.Bounds.Size.X;
-        cam.OrthographicSize = (_width + _offset) * screen.Y / screen.X * 0.5f;
-        SetSlots();
-        SetVert();
+        float widthBound = (_width + _offset) * screen.Y / screen.X * 0.5f;
+        if (first || _slots is null)
+        {
+            // The board alone in its band; then the tray goes where the band leaves room for it.
+            var (far, near) = BoardEdges();
+            float depthBound = Up(far - near) / (2 * (_top - _bottom));
+            cam.OrthographicSize = MathF.Max(widthBound, depthBound);
+            Centre((far + near) / 2, (_top + _bottom) / 2);
+            SetSlots();
+        }
+        else
+        {
+            var (far, _) = BoardEdges();
+            var tray = _slots.Position;
+            float depthBound = Up(far - tray) / (2 * (_top - _slotZPlacement));
+            cam.OrthographicSize = MathF.Max(widthBound, depthBound);
+            Centre((far + tray) / 2, (_top + _slotZPlacement) / 2);
+        }
     }
 
     private void SetSlots()
@@ -62,19 +80,24 @@ public sealed class ScaletoBounds : Component
         _slots.Position = OnLevel(_slotZPlacement, _slots.Position.Y);
     }
 
-    private void SetVert()
+    // The middle of the floor's far and near edges, on its top where the pile lies.
+    private (Vector3 far, Vector3 near) BoardEdges()
     {
-        var board = _col!.Transform;
-        var bounds = _col.Bounds;
-        // The floor's top, where the pile lies, is what must span the screen band; the board keeps its height.
-        var far = OnLevel(_top, bounds.Max.Y);
-        var near = OnLevel(_bottom, bounds.Max.Y);
-        var middle = (far + near) / 2;
-        var shift = new Vector3(middle.X - bounds.Center.X, 0, middle.Z - bounds.Center.Z);
-        board.Position += shift;
-        // Measured without the current stretch, so framing again after a resize does not compound it.
-        float unscaledDepth = bounds.Size.Z / MathF.Max(board.LocalScale.Z, 1e-4f);
-        if (unscaledDepth > 0) board.LocalScale = new Vector3(1, 1, MathF.Abs(near.Z - far.Z) / unscaledDepth);
+        var b = _col!.Bounds;
+        return (new Vector3(b.Center.X, b.Max.Y, b.Min.Z), new Vector3(b.Center.X, b.Max.Y, b.Max.Z));
+    }
+
+    /// <summary>How far up the screen a world offset reaches, in world units.</summary>
+    private float Up(Vector3 offset) => Vector3.Dot(offset, cam!.Transform.Up);
+
+    /// <summary>Slides the camera across its view so that <paramref name="point"/> shows at the middle of the width and at <paramref name="viewportY"/>.</summary>
+    private void Centre(Vector3 point, float viewportY)
+    {
+        var t = cam!.Transform;
+        var offset = point - t.Position;
+        float right = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, t.Rotation));
+        float up = Up(offset) - (viewportY - 0.5f) * 2 * cam.OrthographicSize;
+        t.Position += Vector3.Transform(Vector3.UnitX, t.Rotation) * right + t.Up * up;
     }
 
     /// <summary>

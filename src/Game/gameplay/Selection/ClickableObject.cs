@@ -61,7 +61,8 @@ public sealed class ClickableObject : Component
 
     protected override void OnMouseDown()
     {
-        if (Varnook.UI.UI.GlobalExclusiveUI is null && preGameBoosterTriggered) CollectObject(false);
+        // A modal destroyed with the scene before this one compares equal to null, and takes no press any more.
+        if (Varnook.UI.UI.GlobalExclusiveUI == null && preGameBoosterTriggered) CollectObject(false);
     }
 
     /// <summary>Asks for this object to go into the tray; boosters pass true to skip the tap cooldown.</summary>

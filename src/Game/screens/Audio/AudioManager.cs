@@ -64,6 +64,7 @@ public sealed class AudioManager : Component
         {
             audio = holder.AddComponent<AudioManager>();
             audio.bgmSource = new SceneObject("Music", holder.Transform).AddComponent<AudioSource>();
+            audio.bgmSource.SceneObject.AddComponent<BackgroundMusic>();
             audio.voSource = new SceneObject("Voice", holder.Transform).AddComponent<AudioSource>();
             for (int i = 0; i < poolSources; i++)
                 audio.sfxSources.Add(new SceneObject("Sfx " + i, holder.Transform).AddComponent<AudioSource>());

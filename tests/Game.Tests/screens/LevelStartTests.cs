@@ -1,0 +1,108 @@
+using Corvane.Core.Dependency;
+using Corvane.Core.SignalSystem;
+using Varnook.Engine;
+using Varnook.Games.Kobu;
+using Varnook.Games.Kobu.Data;
+using Varnook.Games.Kobu.Level;
+using Varnook.UI;
+
+namespace Game.Tests.screens;
+
+public sealed class LevelStartTests
+{
+    private sealed class OneLevel(params int[] counts) : ILevelDataLoader
+    {
+        public LevelData? CurrentLevelData => counts.Length == 0 ? null
+            : new LevelData { board = counts.Select((c, i) => new BoardData { id = "kind" + i, count = c }).ToList() };
+
+        public LevelData? LoadLevelData(uint level, LevelDifficulty difficulty) => CurrentLevelData;
+    }
+
+    private sealed class PurchaseStandIn : Component, IBoosterPurchase
+    {
+        public readonly List<BoosterType> Offered = new();
+
+        public void ShowPurchase(BoosterType type, Action<BoosterType>? onPurchased) => Offered.Add(type);
+    }
+
+    private static (HomeFixture home, UILevelStart popup, IPreGameBoosterManager armed) Open(Action<FakeEconomy>? arrange = null, ILevelDataLoader? levels = null)
+    {
+        var home = new HomeFixture(arrange);
+        var armed = DependencyResolver.Resolve<IPreGameBoosterManager>()!;
+        if (levels is not null) DependencyResolver.Register(levels);
+        var popup = home.LevelStart;
+        // Enabled again so that it resolves the level loader registered above.
+        popup.SceneObject.SetActive(false);
+        popup.SceneObject.SetActive(true);
+        home.Tap(HomeFixture.Find<UIPlayScreen>().levelButton!);
+        Assert.True(popup.Visible);
+        return (home, popup, armed);
+    }
+
+    [Theory]
+    [InlineData(new[] { 60, 40 }, true)]
+    [InlineData(new[] { 60, 39 }, false)]
+    [InlineData(new[] { 150 }, true)]
+    [InlineData(new int[0], false)]
+    public void TheHardBadge_ShowsFromOneHundredBoardObjects(int[] counts, bool hard)
+    {
+        var (home, popup, _) = Open(levels: new OneLevel(counts));
+        using var _ = home;
+        Assert.Equal(hard, popup.hardLvlIndicator!.Visible);
+    }
+
+    [Fact]
+    public void Play_WithBothBoostersOn_ArmsExtraTimeThenLightning_AndLoadsThePlayScene()
+    {
+        var (home, popup, armed) = Open();
+        using var _ = home;
+        home.Tap(popup.lightningBoosterButton!);
+        home.Tap(popup.timerBoosterButton!);
+        Assert.True(popup.timerToggle!.IsOn && popup.lightingToggle!.IsOn);
+        home.Tap(popup.playButton!);
+        Assert.Equal([BoosterType.ExtraTime, BoosterType.Lightning], armed.BoosterList.Select(b => b.boosterType));
+        home.Host.Step(0.3f);
+        Assert.Equal(GameScenes.Play, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void Play_WithNoLife_OpensTheLivesPopup_UnlessInfiniteLivesRun()
+    {
+        var (home, popup, armed) = Open(e => e.Lives = 0);
+        using var _ = home;
+        home.Tap(popup.playButton!);
+        Assert.True(HomeFixture.Find<UIExtraLives>().Visible);
+        home.Host.Step(0.3f);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveScene!.Name);
+        Assert.Empty(armed.BoosterList);
+
+        home.Economy.Infinite = TimeSpan.FromHours(1);
+        HomeFixture.Find<UIExtraLives>().Visible = false;
+        home.Tap(popup.playButton!);
+        home.Host.Step(0.3f);
+        Assert.Equal(GameScenes.Play, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void ABoosterNotOwned_NeverStaysOn_AndOpensThePurchasePopup()
+    {
+        var (home, popup, _) = Open(e => e.Boosters[BoosterType.ExtraTime] = 0);
+        using var _ = home;
+        var purchase = new SceneObject("Purchase").AddComponent<PurchaseStandIn>();
+        home.Tap(popup.timerBoosterButton!);
+        Assert.False(popup.timerToggle!.IsOn);
+        Assert.Equal([BoosterType.ExtraTime], purchase.Offered);
+        Assert.Equal("0", popup.timerBoosterButton!.GetText());
+    }
+
+    [Fact]
+    public void SwitchingToTheStore_ClosesThePopup()
+    {
+        var (home, popup, _) = Open();
+        using var _ = home;
+        SignalManager.Me.Fire(new HomeScreenDisplaySignal(HomeScreenType.PLAY));
+        Assert.True(popup.Visible);
+        SignalManager.Me.Fire(new HomeScreenDisplaySignal(HomeScreenType.STORE));
+        Assert.False(popup.Visible);
+    }
+}
