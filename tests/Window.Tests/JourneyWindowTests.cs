@@ -50,13 +50,15 @@ public sealed class JourneyWindowTests : IDisposable
         // Any three of a kind make a match and the goals are made of them: pressing whatever lies on top wins.
         var until = DateTime.UtcNow.AddSeconds(90);
         Vector2? prompt = null;
-        while (DateTime.UtcNow < until && (prompt = ContinuePrompt(look.Now(), origin)) is null)
+        while (DateTime.UtcNow < until && (prompt = ContinueButton(look.Now(), origin)) is null)
         {
             if (TopObject(look.Now(), origin) is { } at) Press(at);
             else Thread.Sleep(200);
         }
-        Assert.True(prompt is not null, "no end screen came within 90 s of pressing objects");
-        Press(prompt.Value);
+        Assert.True(prompt is not null, "no win screen came within 90 s of pressing objects");
+        // The stars land and the card settles before the player goes on.
+        Thread.Sleep(2000);
+        Press(ContinueButton(look.Now(), origin) ?? prompt.Value);
 
         look.Until("home again", IsHome);
         Press(layout.CoinsButton);
@@ -116,9 +118,9 @@ public sealed class JourneyWindowTests : IDisposable
         }
     }
 
-    private static (byte, byte, byte) Rgb(string hex)
+    private static (byte, byte, byte) Rgb(Varnook.Engine.Color c)
     {
-        var (r, g, b, _) = Varnook.Engine.Color.FromHex(hex).ToBytes();
+        var (r, g, b, _) = c.ToBytes();
         return (r, g, b);
     }
 
@@ -144,14 +146,22 @@ public sealed class JourneyWindowTests : IDisposable
     private static Vector2? TopObject(ScreenPicture p, (int x, int y) origin)
     {
         const int cell = 6;
+        // The floor is where whole rows run sea green; a small picture of the same colour elsewhere is no floor.
         int minX = Width, minY = Height, maxX = 0, maxY = 0;
         for (int y = 0; y < Height; y += 3)
-        for (int x = 0; x < Width; x += 3)
-            if (IsFloor(p[origin.x + x, origin.y + y]))
-            {
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-            }
+        {
+            int first = -1, last = -1, count = 0;
+            for (int x = 0; x < Width; x += 3)
+                if (IsFloor(p[origin.x + x, origin.y + y]))
+                {
+                    if (first < 0) first = x;
+                    last = x;
+                    count++;
+                }
+            if (count * 3 < Width / 3) continue;
+            minX = Math.Min(minX, first); maxX = Math.Max(maxX, last);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
         if (maxX <= minX || maxY <= minY) return null;
         int cols = (maxX - minX) / cell, rows = (maxY - minY) / cell;
         var solid = new bool[cols, rows];
@@ -195,20 +205,34 @@ public sealed class JourneyWindowTests : IDisposable
         return new Vector2(minX + pick.x * cell + cell / 2, minY + pick.y * cell + cell / 2);
     }
 
-    private static readonly (byte, byte, byte) PromptFace = Rgb("#FFB43C");
+    private static readonly (byte, byte, byte) ContinueFace = Rgb(ScreenPalette.Green);
 
-    /// <summary>The middle of the end screen's button when it shows, else null.</summary>
-    private static Vector2? ContinuePrompt(ScreenPicture p, (int x, int y) origin)
+    /// <summary>
+    /// The middle of the win screen's continue button when it shows, else null: the rows where its green face runs
+    /// wide over the dimmed play, so confetti of the same green does not move the point.
+    /// </summary>
+    private static Vector2? ContinueButton(ScreenPicture p, (int x, int y) origin)
     {
+        // The win screen dims the board's warm ground along the window's edge; a green banner over play does not.
+        if (p[origin.x + 4, origin.y + Height / 2].r > 200) return null;
         long sx = 0, sy = 0, n = 0;
-        for (int y = 0; y < Height; y += 2)
-        for (int x = 0; x < Width; x += 2)
-            if (Near(p[origin.x + x, origin.y + y], PromptFace, 6))
-            {
-                sx += x;
-                sy += y;
-                n++;
-            }
-        return n > 1500 ? new Vector2(sx / (float)n, sy / (float)n) : null;
+        int rows = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            int run = 0;
+            long rowX = 0;
+            for (int x = 0; x < Width; x++)
+                if (Near(p[origin.x + x, origin.y + y], ContinueFace, 6))
+                {
+                    run++;
+                    rowX += x;
+                }
+            if (run < Width / 4) continue;
+            rows++;
+            sx += rowX;
+            sy += (long)y * run;
+            n += run;
+        }
+        return rows >= 20 ? new Vector2(sx / (float)n, sy / (float)n) : null;
     }
 }

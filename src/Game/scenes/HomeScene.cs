@@ -17,6 +17,7 @@ public static partial class HomeScene
 {
     public const float HeaderHeight = 124;
     public const float TabBarHeight = 120;
+    private const int PurchaseSortingOrder = 60;
     private const float PillWidth = 264;
 
     public static void Build()
@@ -42,6 +43,8 @@ public static partial class HomeScene
         var tabs = BuildTabBar(root);
 
         var levelStart = BuildLevelStart(root);
+        // Over the level start; on the home scene it does not pause anything, and short of coins it opens the store.
+        levelStart.gameBoosterPurchase = PlayScene.AddPurchasePopup(BoostersConfig.Shipped, PurchaseSortingOrder, pausesGame: false);
         var lives = BuildExtraLives(root);
         levelStart.extraLivesPopup = lives;
         play.levelStartUI = levelStart;

@@ -13,7 +13,7 @@ public static partial class PlayScene
     private static readonly Color[] ConfettiColours =
         [P.Coral, P.Yellow, P.Green, P.Blue, P.Purple, Color.FromHex("#FF6F91")];
 
-    private static UIInGameBoosterPurchase AddPurchasePopup(BoostersConfig config, int sortingOrder, bool pausesGame)
+    internal static UIInGameBoosterPurchase AddPurchasePopup(BoostersConfig config, int sortingOrder, bool pausesGame)
     {
         return Screen("BoosterPurchase", sortingOrder, root =>
         {
@@ -250,6 +250,7 @@ public static partial class PlayScene
         var face = Panel(obj, P.Slot, 105, shadow: true, bevel: 10);
         var toggle = obj.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
+        obj.AddComponent<ButtonClickSfx>();
         Picture(Node(obj, "Icon", Centre, new Vector2(0, -6), new Vector2(140, 140)), config.GetBoosterData(type)?.Icon);
         var badge = Node(obj, "Count", TopRight, new Vector2(10, -10), new Vector2(70, 70), TopRight);
         Panel(badge, P.Coral, 35, shadow: true);

@@ -190,6 +190,7 @@ public static partial class PlayScene
         var obj = Node(parent, type + "Button", Centre, at, new Vector2(side, side));
         var face = Panel(obj, Color.White, side / 2, shadow: true, bevel: 10);
         obj.AddComponent<Button>().TargetGraphic = face;
+        obj.AddComponent<ButtonClickSfx>();
         Picture(Node(obj, "Icon", Centre, new Vector2(0, -6), new Vector2(side * 0.66f, side * 0.66f)), icon);
         var shadeObj = Cover(obj, "Cooldown");
         var shade = shadeObj.AddComponent<Image>();

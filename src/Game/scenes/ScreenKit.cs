@@ -104,6 +104,7 @@ public static class ScreenKit
         var obj = Node(parent, name, anchor, position, size);
         var face = Panel(obj, color, MathF.Min(size.Y * 0.32f, 48), shadow: true, bevel: 12);
         obj.AddComponent<Button>().TargetGraphic = face;
+        obj.AddComponent<ButtonClickSfx>();
         float textSize = fontSize ?? size.Y * 0.38f;
         var widget = obj.AddComponent<UIWidget>();
         widget.background = face;
@@ -129,6 +130,8 @@ public static class ScreenKit
         var obj = Node(parent, name, anchor, position, new Vector2(side, side));
         var face = Panel(obj, color, side / 2, shadow: true, bevel: 8);
         obj.AddComponent<Button>().TargetGraphic = face;
+        // A round picture button closes or steps back: the second click sound.
+        obj.AddComponent<ButtonClickSfx>().Type = AudioManager.ClickSFXType.Click2;
         var picture = Node(obj, "Icon", Centre, new Vector2(0, -4), new Vector2(side * 0.5f, side * 0.5f));
         Picture(picture, icon);
         var widget = obj.AddComponent<UIWidget>();

@@ -18,13 +18,6 @@ public sealed class LevelStartTests
         public LevelData? LoadLevelData(uint level, LevelDifficulty difficulty) => CurrentLevelData;
     }
 
-    private sealed class PurchaseStandIn : Component, IBoosterPurchase
-    {
-        public readonly List<BoosterType> Offered = new();
-
-        public void ShowPurchase(BoosterType type, Action<BoosterType>? onPurchased) => Offered.Add(type);
-    }
-
     private static (HomeFixture home, UILevelStart popup, IPreGameBoosterManager armed) Open(Action<FakeEconomy>? arrange = null, ILevelDataLoader? levels = null)
     {
         var home = new HomeFixture(arrange);
@@ -88,10 +81,11 @@ public sealed class LevelStartTests
     {
         var (home, popup, _) = Open(e => e.Boosters[BoosterType.ExtraTime] = 0);
         using var _ = home;
-        var purchase = new SceneObject("Purchase").AddComponent<PurchaseStandIn>();
         home.Tap(popup.timerBoosterButton!);
         Assert.False(popup.timerToggle!.IsOn);
-        Assert.Equal([BoosterType.ExtraTime], purchase.Offered);
+        var purchase = popup.gameBoosterPurchase!;
+        Assert.True(purchase.Visible);
+        Assert.Equal(BoosterType.ExtraTime, purchase.boosterData!.Type);
         Assert.Equal("0", popup.timerBoosterButton!.GetText());
     }
 

@@ -26,8 +26,8 @@ public sealed class UILevelStart : PopupUI
     public Toggle? timerToggle;
     public Toggle? lightingToggle;
 
-    /// <summary>The booster purchase popup; looked up in the scene when not set, and only logged when there is none.</summary>
-    public IBoosterPurchase? gameBoosterPurchase;
+    /// <summary>The booster purchase popup; without one a booster not owned is only logged.</summary>
+    public UIInGameBoosterPurchase? gameBoosterPurchase;
 
     public AudioClip? boosterSelectionSfx;
 
@@ -128,8 +128,7 @@ public sealed class UILevelStart : PopupUI
         if (owned == 0)
         {
             toggle?.SetIsOnWithoutNotify(false);
-            var purchase = gameBoosterPurchase ?? SceneObject.FindObjectOfType<IBoosterPurchase>(includeInactive: true);
-            if (purchase is not null) purchase.ShowPurchase(type, OnPreGameBoosterPurchased);
+            if (gameBoosterPurchase is not null) gameBoosterPurchase.ShowPurchase(type, () => OnPreGameBoosterPurchased(type));
             else Log.Info("[UILevelStart] No booster purchase popup in this scene.");
         }
         if (toggle is { IsOn: true }) AudioManager.Instance?.PlaySFX(boosterSelectionSfx);
