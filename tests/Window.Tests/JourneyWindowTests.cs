@@ -94,8 +94,10 @@ public sealed class JourneyWindowTests : IDisposable
 
         bool IsHome(ScreenPicture p)
         {
-            // The tab bar's plate along the bottom edge: near white, unless a popup or the curtain is over it.
-            var (r, g, b) = p[origin.x + 20, origin.y + Height - 3];
+            // The lives pill in the header: near white, unless a popup or the curtain is over it (a banner advert
+            // may take the bottom edge, so the top is looked at).
+            var lives = layout.LivesPill;
+            var (r, g, b) = p[origin.x + (int)lives.X, origin.y + (int)lives.Y];
             return r > 235 && g > 230 && b > 230;
         }
     }

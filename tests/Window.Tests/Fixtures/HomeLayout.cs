@@ -13,7 +13,7 @@ namespace Window.Tests.Fixtures;
 /// </summary>
 public sealed record HomeLayout(
     Vector2 LevelButton, Vector2 LevelStartPlay, Vector2 CoinsButton, Vector2 FirstBundle, string FirstBundleId,
-    Vector2 SettingsButton, Vector2 MusicSwitch, Vector2 SettingsClose, Vector2 QuitButton)
+    Vector2 SettingsButton, Vector2 MusicSwitch, Vector2 SettingsClose, Vector2 QuitButton, Vector2 LivesPill)
 {
     public static HomeLayout Measure(int width, int height)
     {
@@ -44,12 +44,20 @@ public sealed record HomeLayout(
                 Centre(Find<UIHomeHud>().settingsButton!),
                 Centre(RectTransform.Of(settings.musicToggle!.SceneObject)),
                 Centre(settings.backButton!),
-                Centre(Find<UIExitGamePopup>().yesBtn!));
+                Centre(Find<UIExitGamePopup>().yesBtn!),
+                // A point of the lives pill's plain face, between the heart and the timer.
+                LivesFace(Find<UIHomeHud>()));
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static Vector2 LivesFace(UIHomeHud hud)
+    {
+        var timer = hud.livesTimerText!.RectTransform.GetScreenRect();
+        return new Vector2(timer.X + 2, timer.Y + timer.Height * 0.15f);
     }
 
     private static T Find<T>() where T : class => SceneObject.FindObjectOfType<T>(includeInactive: true)!;
