@@ -76,21 +76,11 @@ public static class UiKit
     /// <summary>A one-line label that fills its parent, for text centred on a badge or button.</summary>
     public static TextLabel Caption(SceneObject parent, string value, float size, Color color, FontStyle style = FontStyle.Bold)
     {
-        var text = Text(Fill(parent, "Label"), value, size, color, style, TextAnchor.MiddleCenter);
+        var text = AddText(Fill(parent, "Label"), value, size, color, style, TextAnchor.MiddleCenter);
         text.Wrap = false;
         return text;
     }
 
-    private static TextLabel Text(SceneObject obj, string value, float size, Color color, FontStyle style, TextAnchor align)
-    {
-        var text = obj.AddComponent<TextLabel>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = align;
-        return text;
-    }
 
     /// <summary>A label the screen changes (a count, a timer), as a widget.</summary>
     public static UIWidget TextWidget(SceneObject parent, string name, string value, float size, Color color, FontStyle style,
