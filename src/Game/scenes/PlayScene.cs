@@ -65,7 +65,34 @@ public static partial class PlayScene
         keeper.hidingWalls = drawnWalls;
 
         AddManagers(generator, tray, slotObjects);
+        AddWelcomeGlint(board);
         AutoplayBot.StartIfAsked();
+    }
+
+    /// <summary>
+    /// One soft golden glint that swells over the middle of the board as the loading curtain lifts. The
+    /// source is turned toward the camera so the glint drifts at the player rather than off along the slant.
+    /// </summary>
+    private static void AddWelcomeGlint(SceneObject board)
+    {
+        var glint = new SceneObject("WelcomeGlint", board.Transform);
+        glint.Transform.LocalPosition = new Vector3(0, SpawnHeight, 0);
+        glint.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Direction = -Vector3.UnitZ;
+            e.Spread = 0;
+            e.Speed = 1.5f;
+            e.Variance = 0;
+            e.Gravity = 0;
+            e.Lifetime = 1.4f;
+            e.StartSize = 0.6f;
+            e.EndSize = 4.5f;
+            e.StartColor = Color.FromHex("#FFE9A8").WithAlpha(0.9f);
+            e.EndColor = Color.FromHex("#FFD25A").WithAlpha(0);
+            e.Additive = true;
+        });
+        glint.AddComponent<LookAtCamera>();
+        glint.AddComponent<ParticleForceStart>(p => p.delay = 1.8f);
     }
 
     private static void AddGround() => BoardLook.BuildBackdrop(null);
