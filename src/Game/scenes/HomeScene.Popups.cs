@@ -36,6 +36,7 @@ public static partial class HomeScene
     private static UILevelStart BuildLevelStart(SceneObject root)
     {
         var (popup, card) = Popup<UILevelStart>(root, "LevelStart", "Level 1", new Vector2(600, 690), P.Coral);
+        Varnook.Analytics.AnalyticsNames.AddPreGameBoosterEvents(popup.SceneObject);
         var ribbonLabel = card.Transform.Find("Ribbon")!.Find("Label")!.SceneObject;
         var title = ribbonLabel.AddComponent<UIWidget>();
         title.text = ribbonLabel.GetComponent<Varnook.Engine.UI.Text>();

@@ -1,5 +1,6 @@
 using Corvane.Core.Dependency;
 using Corvane.Core.SignalSystem;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Games.Kobu;
 using Varnook.Games.Kobu.Data;
@@ -56,6 +57,40 @@ public sealed class LevelStartTests
         Assert.Equal([BoosterType.ExtraTime, BoosterType.Lightning], armed.BoosterList.Select(b => b.boosterType));
         home.Host.Step(0.3f);
         Assert.Equal(GameScenes.Play, SceneManager.ActiveScene!.Name);
+    }
+
+    /// <summary>Both services must get the same events; they are returned as "name {parameters}".</summary>
+    private static List<string> Sent(HomeFixture home)
+    {
+        List<string> Read(string service)
+        {
+            string path = Path.Combine(home.Test.DataPath, "analytics", service + ".jsonl");
+            return !File.Exists(path) ? [] : File.ReadAllLines(path).Select(line =>
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(line);
+                return doc.RootElement.GetProperty("event").GetString() + " " + doc.RootElement.GetProperty("parameters").GetRawText();
+            }).ToList();
+        }
+        var firebase = Read(AnalyticsClients.FirebaseService);
+        Assert.Equal(firebase, Read(AnalyticsClients.FacebookService));
+        return firebase;
+    }
+
+    [Theory]
+    [InlineData(true, true, "both")]
+    [InlineData(false, true, "lightning")]
+    [InlineData(true, false, "extratime")]
+    [InlineData(false, false, null)]
+    public void Play_SendsThePreGameBoosterEvent_OnlyWhenABoosterIsArmed(bool timer, bool lightning, string? value)
+    {
+        var (home, popup, _) = Open();
+        using var _ = home;
+        if (timer) home.Tap(popup.timerBoosterButton!);
+        if (lightning) home.Tap(popup.lightningBoosterButton!);
+        home.Tap(popup.playButton!);
+
+        string[] expected = value is null ? [] : ["pregame_boosters {\"boosters\":\"" + value + "\",\"level\":\"1\"}"];
+        Assert.Equal(expected, Sent(home));
     }
 
     [Fact]

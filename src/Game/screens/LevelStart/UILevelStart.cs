@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Core.Dependency;
 using Corvane.Core.SignalSystem;
+using Varnook.Analytics;
 using Varnook.Engine;
 using Varnook.Engine.UI;
 using Varnook.Games.Common.Scheduling;
@@ -140,8 +141,8 @@ public sealed class UILevelStart : PopupUI
         SceneManager.LoadScene(gameplaySceneName);
     }
 
-    /// <summary>The pre-game booster events; nothing is sent in this build, which has no analytics service.</summary>
-    public void SendPreGameBoosterAnalytics() { }
+    /// <summary>The pre-game booster events, sent right after arming and before the level consumes the list.</summary>
+    public void SendPreGameBoosterAnalytics() => AnalyticsTriggers.PreGameBooster(SceneObject);
 
     private void FollowTabs(bool follow)
     {
