@@ -10,9 +10,12 @@ public sealed class HomeFixture : IDisposable
 {
     /// <param name="clock">The address the game's clock asks for the time, "" for nobody; unset, the scene makes its own clock.</param>
     /// <param name="window">The window's size in pixels; the headless default (540 by 960) when not given.</param>
-    public HomeFixture(Action<FakeEconomy>? arrange = null, bool withCurtain = false, string? clock = null, System.Numerics.Vector2? window = null)
+    /// <param name="withAds">Starts the advert manager, and lets it initialise, before the scene loads, as the first scene does.</param>
+    public HomeFixture(Action<FakeEconomy>? arrange = null, bool withCurtain = false, string? clock = null, System.Numerics.Vector2? window = null,
+        bool withAds = false)
     {
         if (window is { } size) Host.Platform.ScreenSize = size;
+        if (withAds) Ads = new Game.Tests.ads.AdFixture(test: Test).Ready();
         arrange?.Invoke(Economy);
         DIManager.Register();
         DependencyResolver.Register<IInventoryManager>(Economy);
@@ -38,6 +41,9 @@ public sealed class HomeFixture : IDisposable
     public FakeEconomy Economy { get; } = new();
 
     public UILoadingScreen? Curtain { get; }
+
+    /// <summary>The adverts, when asked for; they share this fixture's run, which disposes of them.</summary>
+    public Game.Tests.ads.AdFixture? Ads { get; }
 
     public static T Find<T>() where T : class => SceneObject.FindObjectOfType<T>(includeInactive: true)!;
 

@@ -31,6 +31,37 @@ public sealed class HomeSceneTests
         Assert.False(home.Test.LoggedContaining("no banner is shown"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNoAdsState_HidesTheBannerOnly_TheLivesPopupStillOffersItsVideo(bool ownedAtStart)
+    {
+        using var home = new HomeFixture(e =>
+        {
+            e.AdFree = ownedAtStart;
+            e.Lives = 1;
+        }, withAds: true);
+        var ads = home.Ads!;
+        home.Host.RunFrames(2);
+        Assert.Equal(!ownedAtStart, ads.Service.BannerAds.Shown);
+
+        if (!ownedAtStart)
+        {
+            home.Economy.RemoveAdsPurchased();
+            home.Host.RunFrames(2);
+            Assert.False(ads.Service.BannerAds.Shown);
+            Assert.Equal(0, ads.Service.Banner.ShownHeight);
+        }
+
+        var lives = HomeFixture.Find<UIExtraLives>();
+        home.Tap(home.Hud.livesPurchaseButton!);
+        Assert.True(lives.Visible);
+        Assert.Equal(WidgetState.INTERACTIVE, lives.watchAdButton!.State);
+        home.Tap(lives.watchAdButton);
+        Assert.NotNull(ads.Service.ShownCard);
+        Assert.False(ads.Service.BannerAds.Shown);
+    }
+
     [Fact]
     public void TheCoinsButton_OpensTheStore_AndTheStoreBackButtonReturnsToPlay()
     {
