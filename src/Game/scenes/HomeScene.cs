@@ -74,6 +74,7 @@ public static partial class HomeScene
     private static UIPlayScreen BuildPlayScreen(SceneObject root)
     {
         var screenObject = Fill(root, "PlayScreen");
+        screenObject.AddComponent<AdBannerInset>();
         var screen = screenObject.AddComponent<UIPlayScreen>();
         var frame = Frame(screenObject);
 
@@ -197,6 +198,8 @@ public static partial class HomeScene
         rect.Pivot = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(0, TabBarHeight);
         rect.AnchoredPosition = Vector2.Zero;
+        // The banner advert takes the bottom edge while it shows; the bar sits on top of it.
+        bar.AddComponent<AdBannerInset>();
         // Rounded on top; the lower corners sit below the window's edge.
         var plate = Fill(bar, "Plate", 0, 0, 0, -60);
         var plateImage = Panel(plate, Color.White.WithAlpha(0.92f), 48, shadow: false);
