@@ -17,6 +17,7 @@ public static partial class HomeScene
     private static UIStore BuildStore(SceneObject root)
     {
         var screenObject = Fill(root, "StoreScreen");
+        screenObject.AddComponent<AdBannerInset>();
         var store = screenObject.AddComponent<UIStore>();
         store.visible = false;
         store.catalog = StoreCatalog.Load();

@@ -74,6 +74,7 @@ public static partial class HomeScene
     private static UIPlayScreen BuildPlayScreen(SceneObject root)
     {
         var screenObject = Fill(root, "PlayScreen");
+        screenObject.AddComponent<AdBannerInset>();
         var screen = screenObject.AddComponent<UIPlayScreen>();
         var frame = Frame(screenObject);
 

@@ -63,7 +63,7 @@ public sealed class HomeSceneTests
     }
 
     [Fact]
-    public void TheBanner_TakesTheBottomEdge_WithTheTabBarAndTheLevelButtonAboveIt()
+    public void TheBanner_TakesTheBottomEdge_WithTheTabBarAndBothPagesAboveIt()
     {
         using var home = new HomeFixture(withAds: true);
         home.Host.RunFrames(3);
@@ -71,6 +71,8 @@ public sealed class HomeSceneTests
         Assert.True(banner.Height > 0);
         var bar = HomeFixture.Find<UIHomeScreenTabSelection>().RectTransform.GetScreenRect();
         Assert.Equal(banner.Y, bar.YMax, 1f);
+        foreach (var page in new UIBase[] { PlayScreen, home.Store })
+            Assert.True(page.RectTransform.GetScreenRect().YMax <= banner.Y + 0.5f, page.SceneObject.Name);
         Assert.True(PlayScreen.levelButton!.RectTransform.GetScreenRect().YMax <= bar.Y + 0.5f);
     }
 
