@@ -30,7 +30,8 @@ public sealed class JourneyWindowTests : IDisposable
         using var network = new LoopbackHttpServer();
         var pointer = new Xdotool(display);
         using var running = game.Start(display, ["--size", $"{Width}x{Height}", "--frames", "30000", "--seed", "5"],
-            new Dictionary<string, string> { [ClockSettings.NetworkProbeVariable] = network.Url });
+            // The layout is measured without a banner advert, which moves the pages up when it fills.
+            new Dictionary<string, string> { [ClockSettings.NetworkProbeVariable] = network.Url, ["KOBU_ADS"] = """{"banner":"noFill"}""" });
         string window = pointer.FindWindow(running, TimeSpan.FromSeconds(60));
         var origin = pointer.WindowOrigin(window);
         var look = new Look(screen, origin, running);
