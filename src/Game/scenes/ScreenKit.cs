@@ -59,7 +59,8 @@ public static class ScreenKit
     }
 
     /// <summary>A rounded panel; with <paramref name="shadow"/> it casts a soft shadow below, in <paramref name="shadowColor"/> when given.</summary>
-    public static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0, Color? shadowColor = null)
+    public static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0, Color? shadowColor = null,
+        float shadowDrop = 8)
     {
         var image = obj.AddComponent<Image>();
         image.Color = color;
@@ -68,7 +69,7 @@ public static class ScreenKit
         if (shadow)
         {
             image.ShadowColor = shadowColor ?? ScreenPalette.Shadow;
-            image.ShadowOffset = new Vector2(0, 8);
+            image.ShadowOffset = new Vector2(0, shadowDrop);
         }
         return image;
     }

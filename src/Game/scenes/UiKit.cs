@@ -36,42 +36,23 @@ public static class UiKit
     }
 
     /// <summary>A rectangle filling its parent, with insets.</summary>
-    public static SceneObject Fill(SceneObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform.Of(obj).Stretch(left, top, right, bottom);
-        return obj;
-    }
+    public static SceneObject Fill(SceneObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
+        ScreenKit.Cover(parent, name, left, top, right, bottom);
 
     /// <summary>A rectangle whose centre sits at <paramref name="centre"/> from its parent's top-left corner.</summary>
     public static SceneObject Centred(SceneObject parent, string name, float x, float y, float w, float h) =>
         At(parent, name, Vector2.Zero, new Vector2(x, y), new Vector2(w, h), new Vector2(0.5f, 0.5f));
 
     /// <summary>A rectangle anchored at one point of its parent (0..1), pivoting on <paramref name="pivot"/>.</summary>
-    public static SceneObject At(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform.Of(obj).Place(anchor, position, size, pivot);
-        return obj;
-    }
+    public static SceneObject At(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        ScreenKit.Node(parent, name, anchor, position, size, pivot);
 
     /// <summary>The reference-sized column at the centre of a canvas, that screens lay their content out in.</summary>
     public static SceneObject Frame(SceneObject parent, string name = "Frame") =>
         At(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, Reference, new Vector2(0.5f, 0.5f));
 
-    public static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.Bevel = bevel;
-        if (shadow)
-        {
-            image.ShadowColor = P.CardShadow;
-            image.ShadowOffset = new Vector2(0, 6);
-        }
-        return image;
-    }
+    public static Image Panel(SceneObject obj, Color color, float radius, bool shadow = false, float bevel = 0) =>
+        ScreenKit.Panel(obj, color, radius, shadow, bevel, P.CardShadow, shadowDrop: 6);
 
     /// <summary>A one-line label that fills its parent, for text centred on a badge or button.</summary>
     public static TextLabel Caption(SceneObject parent, string value, float size, Color color, FontStyle style = FontStyle.Bold)
