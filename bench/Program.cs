@@ -4,13 +4,15 @@ namespace Kobu.Bench;
 
 /// <summary>
 /// Runs the benchmark suites: <c>dotnet run -c Release --project bench -- --filter '*'</c>; or, with
-/// <c>window-compare [objects...]</c> first, the play scene against a bare raylib loop (<see cref="WindowComparison"/>).
+/// <c>window-compare [objects...]</c> first, the play scene against a bare raylib loop (<see cref="WindowComparison"/>);
+/// with <c>model-triangles</c>, each kind's triangles (<see cref="ModelTriangles"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window-compare") return WindowComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "model-triangles") return ModelTriangles.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

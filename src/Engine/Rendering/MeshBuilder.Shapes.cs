@@ -6,20 +6,21 @@ public static partial class MeshBuilder
 {
     /// <summary>
     /// Revolves a profile around the Y axis. Each point is (radius, height), listed from the bottom to the top;
-    /// a point with radius 0 closes the surface there, otherwise a flat cap closes that end. Where the profile
-    /// turns by more than <paramref name="creaseDegrees"/> the shading breaks into a hard edge.
+    /// a point with radius 0 closes the surface there, otherwise a flat cap closes that end, unless
+    /// <paramref name="capped"/> is false (a band, or an end hidden inside another part). Where the profile turns
+    /// by more than <paramref name="creaseDegrees"/> the shading breaks into a hard edge.
     /// <paramref name="radialScale"/> (angle in radians to a factor near 1) bulges the outline, for lobes.
     /// </summary>
     public static MeshData Lathe(IReadOnlyList<Vector2> profile, int segments = 10, float creaseDegrees = 40,
-        Func<float, float>? radialScale = null, string name = "lathe")
+        Func<float, float>? radialScale = null, string name = "lathe", bool capped = true)
     {
         if (profile.Count < 2) throw new ArgumentException("A profile needs at least two points.", nameof(profile));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
-        segments = Divisions(segments, SidesAtLeast(profile.Max(p => MathF.Abs(p.X))));
-        return RevolveProfile(profile, segments, creaseDegrees, radialScale, name);
+        return RevolveProfile(profile, segments, creaseDegrees, radialScale, name, capped);
     }
 
-    private static MeshData RevolveProfile(IReadOnlyList<Vector2> profile, int segments, float creaseDegrees, Func<float, float>? radialScale, string name)
+    private static MeshData RevolveProfile(IReadOnlyList<Vector2> profile, int segments, float creaseDegrees, Func<float, float>? radialScale, string name,
+        bool capped = true)
     {
         const float Pole = 1e-5f;
         float creaseCos = MathF.Cos(creaseDegrees * MathF.PI / 180);
@@ -114,8 +115,11 @@ public static partial class MeshBuilder
                 else indices.AddRange([centre, a, b]);
             }
         }
-        Cap(profile[0], top: false);
-        Cap(profile[^1], top: true);
+        if (capped)
+        {
+            Cap(profile[0], top: false);
+            Cap(profile[^1], top: true);
+        }
 
         return new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray(), name);
     }

@@ -13,8 +13,6 @@ public static partial class MeshBuilder
     {
         if (path.Count < 2) throw new ArgumentException("A tube needs at least two path points.", nameof(path));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
-        segments = Divisions(segments, 4);
-        path = Thinned(path);
         int n = path.Count;
         var tangents = new Vector3[n];
         for (int i = 0; i < n; i++)
@@ -88,16 +86,6 @@ public static partial class MeshBuilder
     /// <summary>A tube of constant radius.</summary>
     public static MeshData Tube(IReadOnlyList<Vector3> path, float radius, int segments = 8) => Tube(path, _ => radius, segments);
 
-    /// <summary>A long path with about this thread's detail of its points, both ends kept.</summary>
-    private static IReadOnlyList<Vector3> Thinned(IReadOnlyList<Vector3> path)
-    {
-        int keep = Divisions(path.Count - 1, 3);
-        if (keep >= path.Count - 1) return path;
-        var thinned = new List<Vector3>(keep + 1);
-        for (int i = 0; i <= keep; i++) thinned.Add(path[(int)MathF.Round(i * (path.Count - 1) / (float)keep)]);
-        return thinned;
-    }
-
     /// <summary>
     /// A cushion made from an outline in the XY plane that every ray from the origin crosses once (a star, a heart,
     /// a leaf): a straight rim of <paramref name="rimDepth"/> around the edge, and on each side a dome rising
@@ -108,7 +96,6 @@ public static partial class MeshBuilder
     {
         if (outline.Count < 3) throw new ArgumentException("An outline needs at least three points.", nameof(outline));
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 1);
-        rings = Divisions(rings, 1);
         var points = outline.ToList();
         if (SignedArea(points) < 0) points.Reverse();
         int m = points.Count;

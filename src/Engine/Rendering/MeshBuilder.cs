@@ -10,37 +10,6 @@ namespace Varnook.Engine;
 /// </summary>
 public static partial class MeshBuilder
 {
-    // Set only while a coarser copy of a model is being built on this thread; 0 stands for full detail.
-    [ThreadStatic] private static float detail;
-
-    /// <summary>
-    /// Builds every mesh of this thread with about <paramref name="factor"/> of the divisions asked for (round
-    /// things with fewer sides and rings, tubes with fewer sides and path points) until disposed: a model seen
-    /// small on screen keeps its silhouette at a fraction of the triangles. Outlines given point by point stay.
-    /// </summary>
-    public static IDisposable Coarser(float factor)
-    {
-        if (factor is <= 0 or > 1) throw new ArgumentOutOfRangeException(nameof(factor), "The factor lies in (0, 1].");
-        var scope = new DetailScope(detail);
-        detail = factor;
-        return scope;
-    }
-
-    // Round parts smaller than this (seeds, pips, sprinkles, chips: a pixel or two on the board) may be coarsened
-    // down to four sides; larger ones keep six, so that a coarse apple is still round.
-    private const float SmallPart = 0.12f;
-
-    private static int SidesAtLeast(float radius) => radius < SmallPart ? 4 : 6;
-
-    /// <summary>The divisions to use for <paramref name="requested"/> at this thread's detail, never below <paramref name="minimum"/>.</summary>
-    private static int Divisions(int requested, int minimum) =>
-        detail is 0 or 1 || requested <= minimum ? requested : Math.Max(minimum, (int)MathF.Round(requested * detail));
-
-    private sealed class DetailScope(float previous) : IDisposable
-    {
-        public void Dispose() => detail = previous;
-    }
-
     /// <summary>An axis-aligned box with flat faces; <paramref name="size"/> is its full extent.</summary>
     public static MeshData Box(Vector3 size)
     {
@@ -69,7 +38,6 @@ public static partial class MeshBuilder
     public static MeshData RoundedBox(Vector3 size, float radius, int segments = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
-        segments = Divisions(segments, 1);
         var h = size / 2;
         radius = Math.Clamp(radius, 0.001f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
         var inner = h - new Vector3(radius);
@@ -128,9 +96,7 @@ public static partial class MeshBuilder
     public static MeshData Ellipsoid(Vector3 radii, int rings = 6, int segments = 10)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
-        bool small = MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SmallPart;
-        rings = Divisions(rings, small ? 2 : 3);
-        segments = Divisions(segments, small ? 4 : 6);
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var profile = new Vector2[rings + 1];
         for (int i = 0; i <= rings; i++)
         {
@@ -167,8 +133,6 @@ public static partial class MeshBuilder
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(majorSegments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(minorSegments, 3);
-        majorSegments = Divisions(majorSegments, 6);
-        minorSegments = Divisions(minorSegments, minorRadius < SmallPart / 2 ? 3 : 4);
         int ring = minorSegments + 1;
         var positions = new Vector3[(majorSegments + 1) * ring];
         var normals = new Vector3[positions.Length];
@@ -201,7 +165,6 @@ public static partial class MeshBuilder
     public static MeshData Capsule(float radius, float height, int segments = 10, int capRings = 3)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capRings, 1);
-        capRings = Divisions(capRings, 1);
         float half = MathF.Max(0, height / 2 - radius);
         var profile = new List<Vector2>();
         for (int i = 0; i <= capRings; i++)
@@ -223,7 +186,6 @@ public static partial class MeshBuilder
     public static MeshData Disc(float radius, int segments = 6)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
-        segments = Divisions(segments, 4);
         var positions = new Vector3[segments + 1];
         var normals = new Vector3[segments + 1];
         for (int i = 0; i < segments; i++)

@@ -5,22 +5,44 @@ namespace Varnook.Games.Kobu;
 
 /// <summary>
 /// Every kind on a board in catalogue order, the tray holding the first seven and every picture along the top,
-/// for judging the models and their pictures in one screenshot.
+/// for judging the models and their pictures in one screenshot. B switches to the board look: every kind's board
+/// meshes at the size and angle the play scene shows them, each from four sides, and back.
 /// </summary>
 public static class ModelsScene
 {
     private const int Columns = 6;
     private const float Cell = 1.5f;
 
+    /// <summary>Kinds in a row of the board look, each shown from <see cref="Sides"/>.</summary>
+    private const int BoardKindsPerRow = 3;
+    private const float BoardCell = 1.15f;
+
+    // Upright, on its side, on its back and upside down, each turned a little so no face looks straight on.
+    private static readonly Vector3[] Sides = [new(0, 0, 0), new(0, 0, 90), new(90, 0, 0), new(180, 0, 0)];
+
     public static void Build()
+    {
+        var camera = GameScenes.AddCamera(BoardLook.Backdrop, tiltDegrees: 68, distance: 40, focus: new Vector3(0, 0, 1.6f));
+        camera.OrthographicSize = 10.2f;
+        camera.FarClip = 100;
+        var detailed = BuildDetailed();
+        var board = BuildBoardLook();
+        board.SetActive(false);
+
+        new SceneObject("Pictures").AddComponent<PictureStrip>();
+        new SceneObject("Look switch").AddComponent<LookSwitch>(s =>
+        {
+            s.camera = camera;
+            s.detailed = detailed;
+            s.board = board;
+        });
+    }
+
+    private static SceneObject BuildDetailed()
     {
         var kinds = KindModelLibrary.Kinds;
         int rows = (kinds.Count + Columns - 1) / Columns;
         float width = Columns * Cell, depth = rows * Cell;
-
-        var camera = GameScenes.AddCamera(BoardLook.Backdrop, tiltDegrees: 68, distance: 40, focus: new Vector3(0, 0, 1.6f));
-        camera.OrthographicSize = 10.2f;
-        camera.FarClip = 100;
 
         var world = new SceneObject("Models");
         BoardLook.BuildBackdrop(world);
@@ -39,8 +61,34 @@ public static class ModelsScene
             var slot = tray.Transform.Children.First(c => c.SceneObject.Name == $"Slot {i}");
             Place(kinds[i], slot.SceneObject, Vector3.Zero, 0.8f);
         }
+        return world;
+    }
 
-        new SceneObject("Pictures").AddComponent<PictureStrip>();
+    /// <summary>Every kind's board meshes on a board of the play scene's scale, in rows of its four sides.</summary>
+    private static SceneObject BuildBoardLook()
+    {
+        var kinds = KindModelLibrary.Kinds;
+        int columns = BoardKindsPerRow * Sides.Length, rows = (kinds.Count + BoardKindsPerRow - 1) / BoardKindsPerRow;
+        float width = columns * BoardCell, depth = rows * BoardCell;
+
+        var world = new SceneObject("Board look");
+        BoardLook.BuildBackdrop(world);
+        BoardLook.BuildBoard(world, width, depth, wallHeight: 0.8f);
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var model = KindModelLibrary.Model(kinds[i]);
+            float reach = MathF.Max(model.Size.X, MathF.Max(model.Size.Y, model.Size.Z)) / 2;
+            for (int side = 0; side < Sides.Length; side++)
+            {
+                int column = i % BoardKindsPerRow * Sides.Length + side;
+                var holder = new SceneObject(kinds[i], world.Transform);
+                holder.Transform.LocalPosition = new Vector3(-width / 2 + (column + 0.5f) * BoardCell, reach, -depth / 2 + (i / BoardKindsPerRow + 0.5f) * BoardCell);
+                holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 30 * MathF.PI / 180)
+                    * Quaternion.CreateFromYawPitchRoll(Sides[side].Y * MathF.PI / 180, Sides[side].X * MathF.PI / 180, Sides[side].Z * MathF.PI / 180);
+                KindModelLibrary.BuildForBoard(kinds[i], holder);
+            }
+        }
+        return world;
     }
 
     private static void Place(string kind, SceneObject parent, Vector3 at, float scale)
@@ -55,6 +103,41 @@ public static class ModelsScene
         holder.Transform.LocalScale = new Vector3(scale);
         KindModelLibrary.Build(kind, holder);
     }
+
+    /// <summary>
+    /// B swaps the detailed models for the board look, and the camera for the play scene's: its angle and about
+    /// as many pixels per world unit as the play board, so that the objects are as large as a player sees them.
+    /// </summary>
+    private sealed class LookSwitch : Component
+    {
+        public Camera camera = null!;
+        public SceneObject detailed = null!;
+        public SceneObject board = null!;
+
+        private (Vector3 position, Quaternion rotation, float size) detailedView;
+
+        protected override void Awake() => detailedView = (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize);
+
+        protected override void Update()
+        {
+            if (!Input.GetKeyDown(Key.B)) return;
+            bool toBoard = !board.ActiveSelf;
+            detailed.SetActive(!toBoard);
+            board.SetActive(toBoard);
+            if (!toBoard)
+            {
+                (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize) = detailedView;
+                return;
+            }
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -PlayScene.CameraTiltDegrees * MathF.PI / 180);
+            camera.Transform.Rotation = rotation;
+            camera.Transform.Position = new Vector3(0, 0, 2.5f) - Vector3.Transform(-Vector3.UnitZ, rotation) * 40;
+            camera.OrthographicSize = BoardViewSize;
+        }
+    }
+
+    // Half the view's height in world units: about 38 pixels to a unit in the default window, as on the play board.
+    private const float BoardViewSize = 12.6f;
 
     /// <summary>Every kind's picture in rows across the top of the screen.</summary>
     private sealed class PictureStrip : Component, IDrawable2D

@@ -61,30 +61,16 @@ public sealed class MeshBuilderTests
         AssertNormalsAgreeWithFaces(mesh, name);
     }
 
-    public static TheoryData<string> ClosedShapeNames => new(ClosedShapes.Select(row => (string)row[0]));
-
-    [Theory]
-    [MemberData(nameof(ClosedShapeNames))]
-    public void ClosedShape_BuiltCoarser_StaysWatertightAndOutward_WithNoMoreTriangles(string name)
-    {
-        int full = Make(name).TriangleCount;
-
-        MeshData coarse;
-        using (MeshBuilder.Coarser(0.5f)) coarse = Make(name);
-
-        AssertWatertight(coarse, name);
-        Assert.True(SignedVolume(coarse) > 0, $"{name}: the coarser faces are wound inwards.");
-        Assert.InRange(coarse.TriangleCount, 1, full);
-        // Shapes with divisions to spare lose about half of them; the scope ends with full detail again.
-        if (name is "sphere" or "cylinder" or "torus" or "tube" or "lathe with lobes") Assert.InRange(coarse.TriangleCount, full / 5, full * 3 / 5);
-        Assert.Equal(full, Make(name).TriangleCount);
-    }
-
     [Fact]
-    public void Coarser_RefusesAFactorOutsideOneAndZero()
+    public void Lathe_Uncapped_LeavesBothEndsOpen_AndStillFacesOut()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Coarser(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Coarser(1.5f));
+        // A band round a body: one ring of quads, nothing across its ends.
+        var band = MeshBuilder.Lathe([new(1, -0.1f), new(1.1f, 0), new(1, 0.1f)], 8, creaseDegrees: 100, capped: false);
+
+        Assert.Equal(2 * 2 * 8, band.TriangleCount);
+        Assert.All(band.Positions, p => Assert.InRange(new Vector2(p.X, p.Z).Length(), 0.99f, 1.11f));
+        AssertNormalsAgreeWithFaces(band, "band");
+        Assert.All(Enumerable.Range(0, band.Positions.Length), i => Assert.True(Vector3.Dot(band.Normals[i], band.Positions[i] with { Y = 0 }) > 0));
     }
 
     [Fact]

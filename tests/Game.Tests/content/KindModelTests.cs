@@ -50,27 +50,51 @@ public sealed class KindModelTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void BoardParts_AreTheSameColoursInTheSameFrame_WithNoMoreTriangles(string kind)
+    public void BoardParts_KeepTheColoursAndFrame_DroppingOnlyDetailsTooSmallToSee(string kind)
     {
         var model = KindModelLibrary.Model(kind);
 
-        Assert.Equal(model.Parts.Select(p => p.Color), model.BoardParts.Select(p => p.Color));
-        Assert.True(model.BoardTriangleCount <= model.TriangleCount, $"{kind}: {model.BoardTriangleCount} board triangles.");
-        // The silhouette stays put: the coarse copy's box is the detailed one's, give or take its facets.
+        var board = model.BoardParts.Select(p => p.Color).ToList();
+        var kept = model.Parts.Where(p => board.Contains(p.Color)).ToList();
+        Assert.Equal(kept.Select(p => p.Color), board);
+        // What the board leaves out (a seam, a stalk, a spine) hardly changes the detailed look drawn at board size.
+        if (kept.Count < model.Parts.Count)
+        {
+            var whole = KindModelLibrary.RenderPicture(model, BoardPixels).Pixels;
+            // The left-out parts stay as points that frame the picture alike but cover nothing.
+            var unseen = model.Parts.Select(p => kept.Contains(p) ? p : p with { Mesh = new MeshData(p.Mesh.Positions, p.Mesh.Normals, [0, 0, 0]) }).ToList();
+            var without = KindModelLibrary.RenderPicture(new ObjectModel(kind, unseen, model.Colliders, model.Mass), BoardPixels).Pixels;
+            int covered = 0, changed = 0;
+            for (int i = 0; i < whole.Length; i += 4)
+            {
+                if (whole[i + 3] < 128) continue;
+                covered++;
+                if (Enumerable.Range(0, 4).Any(c => Math.Abs(whole[i + c] - without[i + c]) > 48)) changed++;
+            }
+            Assert.True(changed < covered * 0.05f, $"{kind}: leaving details off the board changes {changed} of its {covered} pixels.");
+        }
+        // The silhouette stays put: the board copy's box is that of the detailed parts it keeps, give or take its facets.
         var (min, max) = ObjectModel.BoundsOf(model.BoardParts);
+        var (keptMin, keptMax) = ObjectModel.BoundsOf(kept);
         for (int axis = 0; axis < 3; axis++)
         {
-            Assert.InRange(min[axis], model.BoundsMin[axis] - 0.03f, model.BoundsMin[axis] + 0.08f);
-            Assert.InRange(max[axis], model.BoundsMax[axis] - 0.08f, model.BoundsMax[axis] + 0.03f);
+            Assert.InRange(min[axis], keptMin[axis] - 0.03f, keptMin[axis] + 0.08f);
+            Assert.InRange(max[axis], keptMax[axis] - 0.08f, keptMax[axis] + 0.03f);
         }
     }
 
-    [Fact]
-    public void BoardParts_OfAllKinds_HoldWellUnderTwoThirdsOfTheDetailedTriangles()
-    {
-        var models = KindModelLibrary.Kinds.Select(KindModelLibrary.Model).ToArray();
+    /// <summary>About the width of an object on the board, in pixels.</summary>
+    private const int BoardPixels = 40;
 
-        Assert.True(models.Sum(m => m.BoardTriangleCount) < models.Sum(m => m.TriangleCount) * 0.65f);
+    [Fact]
+    public void BoardParts_OfEveryKind_StayWithinTheBoardsTriangleBudget()
+    {
+        // Two hundred and fifty objects a frame under a software renderer: about 120 to 150 triangles a kind.
+        var heavy = KindModelLibrary.Kinds.Select(KindModelLibrary.Model).Where(m => m.BoardTriangleCount > 160)
+            .Select(m => $"{m.Kind} {m.BoardTriangleCount}").ToList();
+
+        Assert.Empty(heavy);
+        Assert.InRange(KindModelLibrary.Kinds.Average(k => KindModelLibrary.Model(k).BoardTriangleCount), 80, 150);
     }
 
     [Fact]

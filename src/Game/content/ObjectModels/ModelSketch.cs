@@ -16,22 +16,22 @@ internal sealed class ModelSketch
     private bool hullOfParts;
     private string[] hullParts = [];
 
-    // Set while a coarser copy of a built model is made on this thread: the scale and offset to take.
+    // Set while the board's copy of a built model is made on this thread: the scale and offset to take.
     [ThreadStatic] private static (float scale, Vector3 offset)? frameToUse;
 
     public ModelSketch(string kind) => this.kind = kind;
 
     /// <summary>
-    /// Runs <paramref name="build"/> again with about <paramref name="factor"/> of the mesh divisions, in the frame
-    /// of <paramref name="detailed"/> (its earlier result), and returns the coarser parts.
+    /// Runs <paramref name="buildForBoard"/>, a kind's builder asked for its board meshes, in the frame of
+    /// <paramref name="detailed"/> (the same builder's detailed result), and returns its parts.
     /// </summary>
-    public static IReadOnlyList<ObjectModelPart> CoarserParts(ObjectModel detailed, Func<ObjectModel> build, float factor)
+    public static IReadOnlyList<ObjectModelPart> BoardParts(ObjectModel detailed, Func<ObjectModel> buildForBoard)
     {
         var previous = frameToUse;
         frameToUse = detailed.Frame;
         try
         {
-            using (MeshBuilder.Coarser(factor)) return build().Parts;
+            return buildForBoard().Parts;
         }
         finally
         {
@@ -137,7 +137,7 @@ internal sealed class ModelSketch
         float scale = MathF.Min(size / footprint, 1.25f * size / sorted[0]);
         var centre = CentreOfMass(placed.Select(p => p.mesh)) ?? (min + max) / 2;
         var offset = -centre * scale;
-        // A coarser copy sits exactly where the detailed one does, though its own bounds differ a little.
+        // The board's copy sits exactly where the detailed one does, though its own bounds differ a little.
         if (frameToUse is var (usedScale, usedOffset)) (scale, offset) = (usedScale, usedOffset);
         var toModel = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset);
 

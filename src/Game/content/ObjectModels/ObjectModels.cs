@@ -11,9 +11,6 @@ public static partial class ObjectModels
     // Each kind is built once, by whichever thread asks first; the others wait for that one.
     private static readonly ConcurrentDictionary<string, Lazy<ObjectModel>> built = new(StringComparer.Ordinal);
 
-    /// <summary>The share of mesh divisions the board's copies keep.</summary>
-    private const float BoardDetail = 0.5f;
-
     /// <summary>Every kind identifier, in catalogue order.</summary>
     public static IReadOnlyList<string> Kinds { get; } = Builders.Select(b => b.kind).ToArray();
 
@@ -39,17 +36,19 @@ public static partial class ObjectModels
         foreach (var (id, build) in Builders)
         {
             if (id != kind) continue;
-            var detailed = build();
+            var detailed = build(false);
             return new ObjectModel(detailed.Kind, detailed.Parts, detailed.Colliders, detailed.Mass)
             {
                 Frame = detailed.Frame,
-                BoardParts = ModelSketch.CoarserParts(detailed, build, BoardDetail),
+                BoardParts = ModelSketch.BoardParts(detailed, () => build(true)),
             };
         }
         return null;
     }
 
-    private static (string kind, Func<ObjectModel> build)[] Builders =>
+    // Each builder makes the detailed model, or with true the board's: the same parts and colours, with the
+    // divisions, outlines and details that read at 30 to 45 pixels across (about 120 to 150 triangles).
+    private static (string kind, Func<bool, ObjectModel> build)[] Builders =>
     [
         ("apple", Apple), ("pear", Pear), ("cherry", Cherry), ("banana", Banana), ("lemon", Lemon),
         ("strawberry", Strawberry), ("grapes", Grapes), ("watermelon", Watermelon), ("carrot", Carrot),
