@@ -21,4 +21,38 @@ public sealed class ModelsSceneTests
         Assert.Equal(7, models.Count(m => m.Transform.Parent!.SceneObject.Name.StartsWith("Slot ", StringComparison.Ordinal)));
         Assert.DoesNotContain(test.Logged, l => l.type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void ModelsScene_OnB_ShowsEveryKindsBoardMeshesFromFourSides_AndBackOnB()
+    {
+        using var test = new GameTestHost();
+        GameScenes.Register();
+        SceneManager.LoadSceneImmediate(SceneManager.IndexOf(GameScenes.Models));
+        test.Host.RunFrames(2);
+        var camera = SceneObject.FindObjectsOfType<Camera>().Single();
+        float detailedSize = camera.OrthographicSize;
+
+        PressB(test);
+
+        var shown = SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject.Transform.Parent?.SceneObject.Name == "Model")
+            .GroupBy(r => r.SceneObject.Transform.Parent!.Parent!.SceneObject).ToList();
+        Assert.Equal(KindModelLibrary.Kinds.Count * 4, shown.Count);
+        foreach (var holder in shown)
+            Assert.Equal(KindModelLibrary.Model(holder.Key.Name).BoardParts.Select(p => p.Mesh), holder.Select(r => r.Mesh!));
+        Assert.True(camera.OrthographicSize > detailedSize, "The board look is seen at the play board's smaller scale.");
+
+        PressB(test);
+
+        Assert.Equal(detailedSize, camera.OrthographicSize);
+        Assert.Equal(KindModelLibrary.Kinds.Count + 7, SceneObject.FindObjectsOfType<MeshRenderer>().Where(r => r.SceneObject.ActiveInHierarchy)
+            .Select(r => r.SceneObject.Transform.Parent?.Parent?.SceneObject).Where(o => o is not null && KindModelLibrary.Kinds.Contains(o.Name)).Distinct().Count());
+    }
+
+    private static void PressB(GameTestHost test)
+    {
+        test.Host.Keys.Press(Key.B);
+        test.Host.RunFrames(1);
+        test.Host.Keys.Release(Key.B);
+        test.Host.RunFrames(1);
+    }
 }

@@ -44,8 +44,9 @@ public sealed class ObjectModel
     public IReadOnlyList<ObjectModelPart> Parts { get; }
 
     /// <summary>
-    /// The same parts with far fewer triangles, for the board, where a kind is some 30 to 45 pixels across;
-    /// <see cref="Parts"/> itself where none were made.
+    /// The look the board draws, where a kind is some 30 to 45 pixels across: the same outline and colours in about
+    /// 120 to 150 triangles, without details thinner than a pixel there; <see cref="Parts"/> itself where none
+    /// were made. The same frame as <see cref="Parts"/>, and the same <see cref="Colliders"/>.
     /// </summary>
     public IReadOnlyList<ObjectModelPart> BoardParts
     {

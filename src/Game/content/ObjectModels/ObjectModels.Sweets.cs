@@ -184,7 +184,8 @@ public static partial class ObjectModels
             var centre = board ? at + normal * 0.004f : at;
             sketch.Add("holes", dimple, Color.FromHex("#E0A415"), At(centre, turn, new Vector3(size)));
         }
-        return sketch.Hull().Build(mass: 0.8f);
+        // The wedge alone: dimples standing a hair proud of the faces it lands on would rock it.
+        return sketch.Hull("wedge").Build(mass: 0.8f);
     }
 
     private static ObjectModel Egg(bool board)

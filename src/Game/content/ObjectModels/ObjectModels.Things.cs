@@ -277,6 +277,9 @@ public static partial class ObjectModels
     private static ObjectModel Hat(bool board)
     {
         var felt = Color.FromHex("#2B2B35");
+        // A red lining shows where the crown opens under the brim: a hat that lands on its top still reads as a
+        // hat, not a black disc.
+        var lining = MeshBuilder.Transform(MeshBuilder.Disc(0.25f, board ? 10 : 14), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, -0.163f, 0));
         if (board)
         {
             // The crown stands in the brim, so its foot is left open, and the band is an open ring round it.
@@ -284,6 +287,7 @@ public static partial class ObjectModels
                 .Add("felt", MeshBuilder.Lathe([P(0.26f, -0.1f), P(0.27f, 0.3f), P(0.29f, 0.42f), P(0, 0.43f)], 10, creaseDegrees: 40, capped: false), felt)
                 .Add("felt", MeshBuilder.Lathe([P(0, -0.16f), P(0.52f, -0.16f), P(0.56f, -0.12f), P(0.5f, -0.09f), P(0, -0.09f)], 10, creaseDegrees: 50), felt)
                 .Add("band", MeshBuilder.Lathe([P(0.277f, -0.07f), P(0.28f, 0.03f)], 10, capped: false), Color.FromHex("#D32F2F"))
+                .Add("lining", lining, Color.FromHex("#D32F2F"))
                 .Hull()
                 .Build(mass: 0.6f);
         }
@@ -291,7 +295,9 @@ public static partial class ObjectModels
             .Add("felt", MeshBuilder.Lathe([P(0.26f, -0.1f), P(0.27f, 0.3f), P(0.29f, 0.42f), P(0, 0.43f)], 14, creaseDegrees: 40), felt)
             .Add("felt", MeshBuilder.Lathe([P(0, -0.16f), P(0.52f, -0.16f), P(0.56f, -0.12f), P(0.5f, -0.09f), P(0, -0.09f)], 16, creaseDegrees: 50), felt)
             .Add("band", MeshBuilder.Cylinder(0.275f, 0.1f, 14), Color.FromHex("#D32F2F"), At(0, -0.02f, 0))
-            .Hull()
+            .Add("lining", lining, Color.FromHex("#D32F2F"))
+            // The lining a hair under the brim stays out of the collider.
+            .Hull("felt", "band")
             .Build(mass: 0.6f);
     }
 
