@@ -17,6 +17,11 @@ public static class ModelsScene
     private const int BoardKindsPerRow = 3;
     private const float BoardCell = 1.15f;
 
+    // Half the board look's view height in world units: about 38 pixels to a unit in the default window, as on the
+    // play board; and the point it centres, which keeps the rows clear of the pictures along the top.
+    private const float BoardViewSize = 12.6f;
+    private static readonly Vector3 BoardViewFocus = new(0, 0, 2.5f);
+
     // Upright, on its side, on its back and upside down, each turned a little so no face looks straight on.
     private static readonly Vector3[] Sides = [new(0, 0, 0), new(0, 0, 90), new(90, 0, 0), new(180, 0, 0)];
 
@@ -131,13 +136,10 @@ public static class ModelsScene
             }
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -PlayScene.CameraTiltDegrees * MathF.PI / 180);
             camera.Transform.Rotation = rotation;
-            camera.Transform.Position = new Vector3(0, 0, 2.5f) - Vector3.Transform(-Vector3.UnitZ, rotation) * 40;
+            camera.Transform.Position = BoardViewFocus - Vector3.Transform(-Vector3.UnitZ, rotation) * 40;
             camera.OrthographicSize = BoardViewSize;
         }
     }
-
-    // Half the view's height in world units: about 38 pixels to a unit in the default window, as on the play board.
-    private const float BoardViewSize = 12.6f;
 
     /// <summary>Every kind's picture in rows across the top of the screen.</summary>
     private sealed class PictureStrip : Component, IDrawable2D
