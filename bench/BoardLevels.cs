@@ -38,12 +38,19 @@ internal sealed class BoardLevels : ILevelDataLoader
     /// <summary>Registers the services with this loader, opens the play scene and runs until the pile has settled.</summary>
     public static void StartPlay(EngineHost host, int objects, Action<float> frame)
     {
+        Open(objects, () => { });
+        for (int i = 0; i < 60 * 5; i++) frame(1 / 60f);
+    }
+
+    /// <summary>Registers the services with this loader and opens the play scene; <paramref name="beforeLoad"/> runs just before.</summary>
+    public static void Open(int objects, Action beforeLoad)
+    {
         DIManager.Register();
         DIManager.ForceResolve();
         DependencyResolver.Register<ILevelDataLoader>(new BoardLevels(objects));
         TimerManager.Create(timeProvider: "");
         GameScenes.Register();
+        beforeLoad();
         SceneManager.LoadSceneImmediate(SceneManager.IndexOf(GameScenes.Play));
-        for (int i = 0; i < 60 * 5; i++) frame(1 / 60f);
     }
 }
