@@ -13,9 +13,11 @@ namespace Kobu.Bench;
 /// are let go; an object the board keeper puts back lands again), how many it put back, when every body sleeps,
 /// counted from the start and from that landing, how many are awake 1.5, 3 and 5 seconds after the
 /// landing, the median and worst headless frame of the first five seconds, and the farthest an object moved
-/// between 1.5 and 5 seconds after the landing (what slides away from under the pointer).
+/// between 1.5 and 5 seconds after the landing (what slides away from under the pointer); then the median, mean and
+/// worst over the seeds.
 /// <c>dotnet run -c Release --project bench -- settle [--seeds N] [--why] [objects...]</c>; <c>--why</c> names the
-/// liveliest bodies while a pile stays awake more than a second after its landing.
+/// late falls (with where the body was before) and the liveliest bodies while a pile stays awake more than a second
+/// after its landing.
 /// </summary>
 internal static class SettleBench
 {
@@ -47,20 +49,29 @@ internal static class SettleBench
             {
                 var r = Measure(n, 7 + 1000 * s, why);
                 runs.Add(r);
-                Console.WriteLine($"{n,7}  {7 + 1000 * s,4}  {r.Landed,9:F2} {r.Returned,8}  {Text(r.Asleep),9}  {Text(r.AsleepAfter),16}  {r.Awake15,5}/{r.Awake3,3}/{r.Awake5,3}  {r.MedianFrame,10:F2} / {r.MaxFrame,6:F1}  {r.Drift,10:F3}");
+                Row(n, $"{7 + 1000 * s}", r.Landed, r.Returned, Text(r.Asleep), Text(r.AfterLanding), r.Awake15, r.Awake3, r.Awake5, r.MedianFrame, r.MaxFrame, r.Drift);
             }
-            // Seeds vary a lot, so the middle run as well as the worst: median (worst).
-            Console.WriteLine($"{n,7}   mid  {Mid(runs.Select(r => r.Landed)),9:F2} {runs.Max(r => r.Returned),8}  {Text(MidAwake(runs.Select(r => r.Asleep))),9}  {Text(MidAwake(runs.Select(r => r.AsleepAfter))),16}  {Mid(runs.Select(r => (float)r.Awake15)),5:F0}/{Mid(runs.Select(r => (float)r.Awake3)),3:F0}/{Mid(runs.Select(r => (float)r.Awake5)),3:F0}  {Median(runs.Select(r => r.MedianFrame)),10:F2} / {Mid(runs.Select(r => (float)r.MaxFrame)),6:F1}  {Mid(runs.Select(r => r.Drift)),10:F3}");
-            bool anyAwake = runs.Any(r => r.AsleepAfter is null);
-            float? slowest = anyAwake ? null : runs.Max(r => r.AsleepAfter), latest = anyAwake ? null : runs.Max(r => r.Asleep);
-            Console.WriteLine($"{n,7}  most  {runs.Max(r => r.Landed),9:F2} {runs.Max(r => r.Returned),8}  {Text(latest),9}  {Text(slowest),16}  {runs.Max(r => r.Awake15),5}/{runs.Max(r => r.Awake3),3}/{runs.Max(r => r.Awake5),3}  {runs.Max(r => r.MedianFrame),10:F2} / {runs.Max(r => r.MaxFrame),6:F1}  {runs.Max(r => r.Drift),10:F3}");
+            // Seeds vary a lot (and so does one seed from one process to the next): the middle run, the mean (a run
+            // that never slept counting as the longest wait) and the worst of each figure.
+            Row(n, "mid", Mid(runs, r => r.Landed), Mid(runs, r => r.Returned), Text(MidAsleep(runs, r => r.Asleep)), Text(MidAsleep(runs, r => r.AfterLanding)),
+                Mid(runs, r => r.Awake15), Mid(runs, r => r.Awake3), Mid(runs, r => r.Awake5), Mid(runs, r => r.MedianFrame), Mid(runs, r => r.MaxFrame), Mid(runs, r => r.Drift));
+            Row(n, "mean", runs.Average(r => r.Landed), runs.Average(r => r.Returned), $"{runs.Average(r => r.Asleep ?? LongestWait):F2}", $"{runs.Average(r => r.AfterLanding ?? LongestWait):F2}",
+                runs.Average(r => r.Awake15), runs.Average(r => r.Awake3), runs.Average(r => r.Awake5), runs.Average(r => r.MedianFrame), runs.Average(r => r.MaxFrame), runs.Average(r => r.Drift));
+            bool anyAwake = runs.Any(r => r.AfterLanding is null);
+            Row(n, "most", runs.Max(r => r.Landed), runs.Max(r => r.Returned), Text(anyAwake ? null : runs.Max(r => r.Asleep)), Text(anyAwake ? null : runs.Max(r => r.AfterLanding)),
+                runs.Max(r => r.Awake15), runs.Max(r => r.Awake3), runs.Max(r => r.Awake5), runs.Max(r => r.MedianFrame), runs.Max(r => r.MaxFrame), runs.Max(r => r.Drift));
         }
         return 0;
     }
 
+    private static void Row(int objects, string label, double landed, double returned, string asleep, string afterLanding,
+        double awake15, double awake3, double awake5, double medianFrame, double maxFrame, double drift) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{objects,7}  {label,4}  {landed,9:F2} {returned,8:0.#}  {asleep,9}  {afterLanding,16}  {awake15,5:F0}/{awake3,3:F0}/{awake5,3:F0}  {medianFrame,10:F2} / {maxFrame,6:F1}  {drift,10:F3}"));
+
     private static string Text(float? seconds) => seconds is float s ? s.ToString("F2", CultureInfo.InvariantCulture) : $">{LongestWait:F0}";
 
-    private sealed record Result(float Landed, int Returned, float? Asleep, float? AsleepAfter, int Awake15, int Awake3, int Awake5, double MedianFrame, double MaxFrame, float Drift);
+    private sealed record Result(float Landed, int Returned, float? Asleep, float? AfterLanding, int Awake15, int Awake3, int Awake5, double MedianFrame, double MaxFrame, float Drift);
 
     private static Result Measure(int objects, int seed, bool why)
     {
@@ -98,13 +109,16 @@ internal static class SettleBench
                     if (!b.IsSleeping) awake++;
                     if (b.Velocity.Y < -FallingSpeed)
                     {
-                        if (why && t - landed > 0.3f) Console.WriteLine($"    {t:F2} s: {b.SceneObject.Name} falls at {b.Transform.Position.X:F1},{b.Transform.Position.Y:F2},{b.Transform.Position.Z:F1}");
+                        if (why && t - landed > 0.3f)
+                        {
+                            int index = bodies.IndexOf(b);
+                            string Before(float s) => positions.Count > s * 60 ? $"{positions[^(int)(s * 60)].at[index]:F2}" : "-";
+                            Console.WriteLine($"    {t:F2} s: {b.SceneObject.Name} falls at {b.Transform.Position:F2}, was at {Before(0.5f)} 0.5 s and {Before(1.5f)} 1.5 s before");
+                        }
                         landed = t;
                     }
                 }
                 awakeAt.Add((t, awake));
-                if (Environment.GetEnvironmentVariable("SETTLE_TRACE") is not null && MathF.Round(t * 60) % 10 == 0)
-                    Console.WriteLine($"  t {t:F2} awake {awake} falling {bodies.Count(b => b.Velocity.Y < -FallingSpeed)} fast {bodies.Count(b => b.Velocity.Length() > 0.5f)} maxy {bodies.Max(b => b.Transform.Position.Y):F2} returned {SceneObject.FindObjectOfType<BoardKeeper>()?.Returned}");
                 if (why && awake > 0 && t > landed + 1 && MathF.Round(t * 60) % 15 == 0) Why(t, awake, bodies);
                 positions.Add((t, bodies.Select(b => b.Transform.Position).ToArray()));
                 if (awake == 0) allAsleep ??= t;
@@ -136,12 +150,12 @@ internal static class SettleBench
             $"{b.SceneObject.Name} at {b.Transform.Position.X:F1},{b.Transform.Position.Y:F2},{b.Transform.Position.Z:F1} v {b.Velocity.Length():F3} w {b.AngularVelocity.Length():F3}")));
     }
 
-    private static float Mid(IEnumerable<float> values) => (float)Median(values.Select(v => (double)v));
+    private static double Mid(List<Result> runs, Func<Result, double> figure) => Median(runs.Select(figure));
 
     /// <summary>The median of sleep times, a run that never slept counting as the longest.</summary>
-    private static float? MidAwake(IEnumerable<float?> values)
+    private static float? MidAsleep(List<Result> runs, Func<Result, float?> figure)
     {
-        var sorted = values.Select(v => v ?? float.MaxValue).OrderBy(v => v).ToArray();
+        var sorted = runs.Select(r => figure(r) ?? float.MaxValue).OrderBy(v => v).ToArray();
         float mid = sorted[sorted.Length / 2];
         return mid == float.MaxValue ? null : mid;
     }
