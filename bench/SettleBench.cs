@@ -87,6 +87,7 @@ internal static class SettleBench
             });
             for (int i = 0; i < 60 * 10 && !started; i++) host.Frame(Frame);
             if (!started) throw new InvalidOperationException("the level never started");
+            if (Environment.GetEnvironmentVariable("SETTLE_NOKEEPER") is not null) SceneObject.FindObjectOfType<BoardKeeper>()!.hidingWalls = [];
 
             var bodies = ObjectPoolManager.Instance!.SpawnedObjects.Values.SelectMany(l => l)
                 .Select(o => o.GetComponent<Rigidbody>()!).ToList();

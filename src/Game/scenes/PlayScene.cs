@@ -16,6 +16,13 @@ public static partial class PlayScene
 
     public const int SlotCount = 7;
 
+    private const int SpawnColumns = 6, SpawnRows = 8;
+
+    /// <summary>The board less a margin at each wall, over which the spawn points are spread (world x and z).</summary>
+    private static readonly Vector2 SpawnArea = BoardSize - new Vector2(1.5f);
+
+    private static readonly Vector2 SpawnStep = new(SpawnArea.X / SpawnColumns, SpawnArea.Y / SpawnRows);
+
     /// <summary>World height of the spawn plane above the board's floor.</summary>
     public const float SpawnHeight = 3.5f;
 
@@ -57,6 +64,8 @@ public static partial class PlayScene
         generator.slotCount = SlotCount;
         generator.levelObjectsData = catalogue;
         generator.spawnPoints = spawnPoints;
+        // Half a step between spawn points, along x and away from the near wall (objects resting at its foot are hidden).
+        generator.spawnRoundShift = new Vector3(SpawnStep.X / 2, 0, -SpawnStep.Y / 2);
         generator.spawnPlane = spawnPlane;
 
         var keeper = generatorObject.AddComponent<BoardKeeper>();
@@ -144,13 +153,12 @@ public static partial class PlayScene
     {
         var root = new SceneObject("SpawnPoints", board.Transform);
         var points = new List<Transform>();
-        const int columns = 6, rows = 8;
-        for (int r = 0; r < rows; r++)
-        for (int c = 0; c < columns; c++)
+        for (int r = 0; r < SpawnRows; r++)
+        for (int c = 0; c < SpawnColumns; c++)
         {
-            var p = new SceneObject($"SpawnPoint{r * columns + c}", root.Transform);
-            float x = (c + 0.5f) / columns - 0.5f, z = (r + 0.5f) / rows - 0.5f;
-            p.Transform.LocalPosition = new Vector3(x * (BoardSize.X - 1.5f), SpawnHeight, z * (BoardSize.Y - 1.5f));
+            var p = new SceneObject($"SpawnPoint{r * SpawnColumns + c}", root.Transform);
+            float x = (c + 0.5f) / SpawnColumns - 0.5f, z = (r + 0.5f) / SpawnRows - 0.5f;
+            p.Transform.LocalPosition = new Vector3(x * SpawnArea.X, SpawnHeight, z * SpawnArea.Y);
             points.Add(p.Transform);
         }
         return points.ToArray();

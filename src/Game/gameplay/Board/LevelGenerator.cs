@@ -49,6 +49,12 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     /// <summary>World units between objects put on the board at the same spawn point.</summary>
     public float spawnStackSpacing = 1.1f;
 
+    /// <summary>
+    /// World offset (x and z) of the second round of objects at a spawn point, and z of the third: about half the
+    /// step between spawn points, so that later rounds fall into the gaps of the earlier ones.
+    /// </summary>
+    public Vector3 spawnRoundShift;
+
     /// <summary>Largest tip, in degrees, of an object's thinnest axis from upright as it is put on the board.</summary>
     public float maxSpawnTilt = 30f;
 
@@ -150,7 +156,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
                 int pick = BoardRandom.Next(free.Count), point = free[pick];
                 free[pick] = free[^1];
                 free.RemoveAt(free.Count - 1);
-                obj.Transform.Position = spawnPoints[point].Position + new Vector3(0, round * spawnStackSpacing, 0);
+                obj.Transform.Position = spawnPoints[point].Position + RoundOffset(round);
             }
             obj.Transform.LocalScale = Vector3.One;
             if (!thinnest.TryGetValue(kind, out var thin)) thinnest[kind] = thin = ThinnestAxis(obj);
@@ -161,6 +167,16 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
             instantiatedObjectsCount++;
         }
     }
+
+    /// <summary>
+    /// Where the objects of a round stand from their spawn point. Stacked straight up, a board's rounds land as
+    /// towers that topple and slide for a second or two after the pile has landed, and push objects against the
+    /// walls; moved across by turns they land between each other and the pile comes to rest level and sooner.
+    /// </summary>
+    private Vector3 RoundOffset(int round) => new(
+        (round & 1) != 0 ? spawnRoundShift.X : 0,
+        round * spawnStackSpacing,
+        (round & 2) != 0 ? spawnRoundShift.Z : 0);
 
     /// <summary>
     /// A random turn with the object's thinnest axis tipped at most <see cref="maxSpawnTilt"/> degrees from
