@@ -6,7 +6,7 @@ namespace Kobu.Bench;
 /// Runs the benchmark suites: <c>dotnet run -c Release --project bench -- --filter '*'</c>; or, with
 /// <c>window-compare [objects...]</c> first, the play scene against a bare raylib loop (<see cref="WindowComparison"/>);
 /// with <c>model-triangles</c>, each kind's triangles (<see cref="ModelTriangles"/>);
-/// with <c>settle [--seeds N] [objects...]</c>, how fast dropped piles come to rest (<see cref="SettleBench"/>).
+/// with <c>settle [--seeds N] [--why] [--no-returns] [objects...]</c>, how fast dropped piles come to rest (<see cref="SettleBench"/>).
 /// </summary>
 public static class Program
 {

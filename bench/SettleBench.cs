@@ -15,9 +15,9 @@ namespace Kobu.Bench;
 /// landing, the median and worst headless frame of the first five seconds, and the farthest an object moved
 /// between 1.5 and 5 seconds after the landing (what slides away from under the pointer); then the median, mean and
 /// worst over the seeds.
-/// <c>dotnet run -c Release --project bench -- settle [--seeds N] [--why] [objects...]</c>; <c>--why</c> names the
-/// late falls (with where the body was before) and the liveliest bodies while a pile stays awake more than a second
-/// after its landing.
+/// <c>dotnet run -c Release --project bench -- settle [--seeds N] [--why] [--no-returns] [objects...]</c>; <c>--why</c>
+/// names the late falls (with where the body was before) and the liveliest bodies while a pile stays awake more than
+/// a second after its landing; <c>--no-returns</c> keeps the board keeper from putting back objects the walls hide.
 /// </summary>
 internal static class SettleBench
 {
@@ -31,11 +31,12 @@ internal static class SettleBench
     public static int Run(IReadOnlyList<string> args)
     {
         int seeds = 3;
-        bool why = false;
+        bool why = false, returns = true;
         var sizes = new List<int>();
         for (int i = 0; i < args.Count; i++)
         {
             if (args[i] == "--why") why = true;
+            else if (args[i] == "--no-returns") returns = false;
             else if (args[i] == "--seeds" && i + 1 < args.Count) seeds = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else sizes.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
         }
@@ -47,7 +48,7 @@ internal static class SettleBench
             var runs = new List<Result>();
             for (int s = 0; s < seeds; s++)
             {
-                var r = Measure(n, 7 + 1000 * s, why);
+                var r = Measure(n, 7 + 1000 * s, why, returns);
                 runs.Add(r);
                 Row(n, $"{7 + 1000 * s}", r.Landed, r.Returned, Text(r.Asleep), Text(r.AfterLanding), r.Awake15, r.Awake3, r.Awake5, r.MedianFrame, r.MaxFrame, r.Drift);
             }
@@ -73,7 +74,7 @@ internal static class SettleBench
 
     private sealed record Result(float Landed, int Returned, float? Asleep, float? AfterLanding, int Awake15, int Awake3, int Awake5, double MedianFrame, double MaxFrame, float Drift);
 
-    private static Result Measure(int objects, int seed, bool why)
+    private static Result Measure(int objects, int seed, bool why, bool returns)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "kobu-bench", Guid.NewGuid().ToString("N"));
         try
@@ -87,7 +88,7 @@ internal static class SettleBench
             });
             for (int i = 0; i < 60 * 10 && !started; i++) host.Frame(Frame);
             if (!started) throw new InvalidOperationException("the level never started");
-            if (Environment.GetEnvironmentVariable("SETTLE_NOKEEPER") is not null) SceneObject.FindObjectOfType<BoardKeeper>()!.hidingWalls = [];
+            if (!returns) SceneObject.FindObjectOfType<BoardKeeper>()!.hidingWalls = [];
 
             var bodies = ObjectPoolManager.Instance!.SpawnedObjects.Values.SelectMany(l => l)
                 .Select(o => o.GetComponent<Rigidbody>()!).ToList();
