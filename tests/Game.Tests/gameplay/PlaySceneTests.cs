@@ -84,6 +84,29 @@ public sealed class PlaySceneTests
     }
 
     [Fact]
+    public void ABoardOf150_HangsEveryObjectClearOfTheOthersAndOfTheWalls_BeforeItDrops()
+    {
+        (string, int)[] board = [("apple", 24), ("lemon", 24), ("book", 24), ("egg", 24), ("die", 24), ("banana", 24)];
+        using var test = AutoplayTests.StartPlayWith(() =>
+            DependencyResolver.Register<ILevelDataLoader>(new BoardFixture.OneLevelLoader(300, [("apple", 6)], board)));
+        test.Host.RunFrames(2);
+
+        // Rounds of objects at a spawn point start across from each other; none may start inside another or a wall.
+        var starts = ObjectPoolManager.Instance!.SpawnedObjects.Values.SelectMany(l => l).Select(o => o.Transform.Position).ToArray();
+        Assert.Equal(150, starts.Length);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < starts.Length; i++)
+        for (int j = i + 1; j < starts.Length; j++)
+            nearest = MathF.Min(nearest, Vector3.Distance(starts[i], starts[j]));
+        Assert.True(nearest >= 1f, $"two objects start {nearest} apart");
+        Assert.All(starts, p =>
+        {
+            Assert.InRange(p.X, -PlayScene.BoardSize.X / 2 + 0.5f, PlayScene.BoardSize.X / 2 - 0.5f);
+            Assert.InRange(p.Z, -PlayScene.BoardSize.Y / 2 + 0.5f, PlayScene.BoardSize.Y / 2 - 0.5f);
+        });
+    }
+
+    [Fact]
     public void AnObjectComeToRestBehindTheNearWall_IsPutBackWhereAPressReachesIt()
     {
         using var test = Start();
