@@ -65,35 +65,44 @@ internal sealed class GpuResources : IDisposable
     }
 
     /// <summary>The uploaded copy of <paramref name="texture"/>; uploaded on first use and again after each change.</summary>
-    public unsafe Texture2D TextureOf(Texture texture)
+    public Texture2D TextureOf(Texture texture)
     {
         if (texture.BackendHandle is GpuTexture cached && cached.Generation == generation)
         {
             if (cached.Revision != texture.Revision)
             {
-                fixed (byte* p = texture.Pixels) UpdateTexture(cached.Texture, p);
-                GenTextureMipmaps(ref cached.Texture);
+                // Made anew rather than updated in place: raylib updates only the base level, and the levels
+                // below it would show the old picture when it is drawn small.
+                UnloadTexture(cached.Texture);
+                cached.Texture = Upload(texture);
                 cached.Revision = texture.Revision;
             }
             return cached.Texture;
         }
+        var uploaded = Upload(texture);
+        var gpu = new GpuTexture(uploaded, texture.Revision, generation, texture);
+        textures.Add(gpu);
+        texture.BackendHandle = gpu;
+        return uploaded;
+    }
+
+    // Pictures are drawn from badge size to full screen; mipmaps keep them smooth when drawn small. They are made on
+    // the CPU and sent with the picture (see MipChain).
+    private static unsafe Texture2D Upload(Texture texture)
+    {
+        var chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height, out int levels);
         Texture2D uploaded;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = chain)
         {
             var image = new Image
             {
-                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = LoadTextureFromImage(image);
         }
-        // Pictures are drawn from badge size to full screen; mipmaps keep them smooth when drawn small.
-        GenTextureMipmaps(ref uploaded);
         SetTextureFilter(uploaded, TextureFilter.Trilinear);
         SetTextureWrap(uploaded, TextureWrap.Clamp);
-        var gpu = new GpuTexture(uploaded, texture.Revision, generation, texture);
-        textures.Add(gpu);
-        texture.BackendHandle = gpu;
         return uploaded;
     }
 
