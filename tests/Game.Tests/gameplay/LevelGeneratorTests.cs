@@ -84,6 +84,40 @@ public sealed class LevelGeneratorTests
         Assert.Equal(1, loaded);
     }
 
+    // What a spread start leaves on the board, per object in the pool's order, and how much was there when the level was announced.
+    private static (int placedWhenAnnounced, List<(Vector3 position, Quaternion rotation)> poses) PutABigLevelOnTheBoard(int objectsPerFrame)
+    {
+        using var f = new BoardFixture();
+        f.Loader.Levels[1] = Level(45, [("g", 3)], [("a", 60), ("b", 60)]);
+        f.Loader.Levels[2] = Level(45, [("g", 3)], [("a", 3)]);
+        var pool = f.StartPool();
+        f.FinishSpreading(pool);
+        var (generator, _, _) = BuildGenerator(f);
+        generator.objectsPerFrame = objectsPerFrame;
+        int placedWhenAnnounced = -1;
+        SignalManager.Me!.SubscribeSignal<LevelLoadedSignal>(() => placedWhenAnnounced = generator.Transform.ChildCount);
+        f.Host.RunFrames(1);
+        Assert.Equal(Math.Min(objectsPerFrame, 123), generator.PlacedObjectsCount);
+        Assert.True(f.Host.RunUntil(() => placedWhenAnnounced >= 0, 2));
+        Assert.Equal(123, generator.PlacedObjectsCount);
+        var objects = pool.SpawnedObjects.Values.SelectMany(l => l).ToList();
+        Assert.All(objects, o => Assert.False(o.GetComponent<Rigidbody>()!.IsKinematic));
+        return (placedWhenAnnounced, objects.Select(o => (o.Transform.Position, o.Transform.Rotation)).ToList());
+    }
+
+    [Theory]
+    [InlineData(48)]
+    [InlineData(1)]
+    public void ABigLevel_GoesOnTheBoardOverSomeFrames_WhollyBeforeItIsAnnounced_WhereItWouldHaveGoneAtOnce(int objectsPerFrame)
+    {
+        var atOnce = PutABigLevelOnTheBoard(int.MaxValue);
+
+        var (placedWhenAnnounced, poses) = PutABigLevelOnTheBoard(objectsPerFrame);
+
+        Assert.Equal(123, placedWhenAnnounced);
+        Assert.Equal(atOnce.poses, poses);
+    }
+
     [Fact]
     public void LevelStart_SizesTheTray_HandsOverTheGoal_AndStartsTheCountdownWithTheLevelsDuration()
     {

@@ -58,7 +58,16 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     /// <summary>Largest tip, in degrees, of an object's thinnest axis from upright as it is put on the board.</summary>
     public float maxSpawnTilt = 30f;
 
+    /// <summary>
+    /// Objects switched on and given bodies per frame as a level is put on the board; the rest follow over the next
+    /// frames, hanging at their spawn points with the others until the level starts. Switching on a big level's
+    /// hundreds of objects in one frame stalls it for tens of milliseconds.
+    /// </summary>
+    public int objectsPerFrame = 48;
+
     private readonly List<Target> currentTarget = new();
+    private readonly Queue<(SceneObject obj, Vector3? position, Quaternion rotation)> placing = new();
+    private Routine? placingRoutine;
     private ILevelProgressDataManager? levelProgressManager;
     private int totalObjectsCount;
     private int instantiatedObjectsCount;
@@ -88,6 +97,9 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
 
     public int TotalObjectsCount => totalObjectsCount;
 
+    /// <summary>Objects of the level put on the board so far; all of them by the time the level is announced.</summary>
+    public int PlacedObjectsCount => instantiatedObjectsCount;
+
     private static ObjectPoolManager Pool => ObjectPoolManager.Instance ?? throw new InvalidOperationException("There is no object pool.");
 
     protected override void OnEnable() => SignalManager.Me!.SubscribeSignal<StartLevelSignal>(StartLevel);
@@ -108,6 +120,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
 
     public void LoadLevel(bool success)
     {
+        FinishPlacing();
         Status = LevelGeneratorStatus.InProgress;
         spawnPlane?.SetActive(true);
         ResetLevel();
@@ -119,7 +132,14 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
         PutObjectsOnBoard(pool);
         EngineHost.Current?.Stats?.MarkLevelStart(totalObjectsCount);
         CreateTarget();
-        CoroutineScheduler.Schedule(() => SignalManager.Me!.Fire(new LevelLoadedSignal()), LevelLoadedDelay, false, false);
+        CoroutineScheduler.Schedule(AnnounceLevel, LevelLoadedDelay, false, false);
+    }
+
+    private void AnnounceLevel()
+    {
+        // The spread is done long before this; should a frame have been starved, no one hears of a half-made board.
+        FinishPlacing();
+        SignalManager.Me!.Fire(new LevelLoadedSignal());
     }
 
     private void ResetLevel()
@@ -130,6 +150,15 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     }
 
     private void PutObjectsOnBoard(ObjectPoolManager pool)
+    {
+        PlanPlacement(pool);
+        PlaceNext(objectsPerFrame);
+        if (placing.Count > 0) placingRoutine = StartRoutine(PlaceRest());
+    }
+
+    // Every random draw is made here, in one go and in the order of the objects, so that where each lands does not
+    // depend on how many frames its switching on takes.
+    private void PlanPlacement(ObjectPoolManager pool)
     {
         var objects = new List<(int key, string kind, SceneObject obj)>();
         foreach (var (kind, list) in pool.SpawnedObjects)
@@ -142,7 +171,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
         int round = -1;
         foreach (var (_, kind, obj) in objects)
         {
-            obj.Transform.SetParent(Transform);
+            Vector3? position = null;
             if (spawnPoints.Length > 0)
             {
                 // Every point is used once before any is used again, so a small level drops each object clear of
@@ -156,11 +185,42 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
                 int pick = BoardRandom.Next(free.Count), point = free[pick];
                 free[pick] = free[^1];
                 free.RemoveAt(free.Count - 1);
-                obj.Transform.Position = spawnPoints[point].Position + RoundOffset(round);
+                position = spawnPoints[point].Position + RoundOffset(round);
             }
-            obj.Transform.LocalScale = Vector3.One;
             if (!thinnest.TryGetValue(kind, out var thin)) thinnest[kind] = thin = ThinnestAxis(obj);
-            obj.Transform.Rotation = LandingTurn(thin);
+            placing.Enqueue((obj, position, LandingTurn(thin)));
+        }
+    }
+
+    private System.Collections.IEnumerator PlaceRest()
+    {
+        while (placing.Count > 0)
+        {
+            yield return null;
+            PlaceNext(objectsPerFrame);
+        }
+        placingRoutine = null;
+    }
+
+    /// <summary>Puts whatever of the level is still waiting on the board at once.</summary>
+    private void FinishPlacing()
+    {
+        StopRoutine(placingRoutine);
+        placingRoutine = null;
+        PlaceNext(int.MaxValue);
+    }
+
+    private void PlaceNext(int count)
+    {
+        for (int i = 0; i < Math.Max(1, count) && placing.Count > 0; i++)
+        {
+            var (obj, position, rotation) = placing.Dequeue();
+            // Taken by a booster or returned to the pool in the meantime: it is no longer this board's to place.
+            if (!obj) continue;
+            obj.Transform.SetParent(Transform);
+            if (position is Vector3 at) obj.Transform.Position = at;
+            obj.Transform.LocalScale = Vector3.One;
+            obj.Transform.Rotation = rotation;
             var body = obj.GetComponent<Rigidbody>();
             if (body is not null) body.IsKinematic = false;
             obj.GetComponent<ClickableObject>()?.PrepareForBoard();
@@ -251,6 +311,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
 
     private void StartLevel()
     {
+        FinishPlacing();
         OnSetEmptySlot?.Invoke(slotCount);
         OnSetTargetDisplay?.Invoke(currentTarget);
         var clock = TimerManager.Instance;
