@@ -157,6 +157,8 @@ public sealed class PlaySceneTests
         var cookie = pool.SpawnedObjects["cookie"].First(o => o.ActiveInHierarchy);
         // The others are taken off the board so that nothing but the walls can stand in the way.
         foreach (var other in pool.SpawnedObjects.Values.SelectMany(l => l).Where(o => o != cookie)) other.SetActive(false);
+        // Nor may the board keeper put a hidden cookie back where it is seen before it has been looked at.
+        SceneObject.FindObjectOfType<BoardKeeper>()!.Enabled = false;
         var floor = Camera.Main!.GetComponent<ScaletoBounds>()!._col!.Bounds;
         cookie.Transform.Position = new Vector3(0, 0.3f, floor.Max.Z - fromNearEdge * floor.Size.Z);
         cookie.Transform.Rotation = Quaternion.Identity;

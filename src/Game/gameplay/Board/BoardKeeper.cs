@@ -25,13 +25,15 @@ public sealed class BoardKeeper : Component
     /// <summary>The colliders of the walls as drawn, which stop presses at what lies just behind them.</summary>
     public Collider[] hidingWalls = [];
 
-    /// <summary>Seconds of game time between two looks for objects that a wall hides.</summary>
+    /// <summary>Seconds of game time between two looks at one object for whether a wall hides it.</summary>
     public float hiddenCheckInterval = 1f;
 
     /// <summary>World units per second under which an object counts as at rest.</summary>
     public float restSpeed = 0.05f;
 
-    private float nextHiddenCheck;
+    // The next object to look at for being hidden, counted through the pool's lists in their order.
+    private int hiddenCursor;
+    private float hiddenChecksOwed;
 
     public int Returned { get; private set; }
 
@@ -40,8 +42,7 @@ public sealed class BoardKeeper : Component
         var pool = ObjectPoolManager.Instance;
         if (pool is null || floor is null || spawnPoints.Length == 0) return;
         ReturnStrays(pool);
-        if (hidingWalls.Length == 0 || Time.GameTime < nextHiddenCheck || Camera.Main is not { } camera) return;
-        nextHiddenCheck = Time.GameTime + hiddenCheckInterval;
+        if (hidingWalls.Length == 0 || Camera.Main is not { } camera) return;
         ReturnHidden(pool, camera);
     }
 
@@ -65,17 +66,36 @@ public sealed class BoardKeeper : Component
     }
 
     // Only objects at rest: one rolling past the wall's foot comes out again by itself, and one buried in the
-    // pile is reached once the objects above it are taken.
+    // pile is reached once the objects above it are taken. A look costs ray casts, so the board is looked over a
+    // share at a time, each object about once a check interval, rather than all of it in one frame.
     private void ReturnHidden(ObjectPoolManager pool, Camera camera)
     {
-        foreach (var list in pool.SpawnedObjects.Values)
-        foreach (var obj in list)
+        int total = 0;
+        foreach (var list in pool.SpawnedObjects.Values) total += list.Count;
+        if (total == 0) return;
+        hiddenChecksOwed = Math.Min(total, hiddenChecksOwed + total * Time.DeltaTime / Math.Max(1e-3f, hiddenCheckInterval));
+        int looks = (int)hiddenChecksOwed;
+        hiddenChecksOwed -= looks;
+        if (hiddenCursor >= total) hiddenCursor = 0;
+        for (int i = 0; i < looks; i++)
         {
-            if (!obj || !obj.ActiveInHierarchy) continue;
+            var obj = ObjectAt(pool, hiddenCursor);
+            hiddenCursor = (hiddenCursor + 1) % total;
+            if (obj is null || !obj || !obj.ActiveInHierarchy) continue;
             var body = obj.GetComponent<Rigidbody>();
             if (body is null || body.IsKinematic || body.Velocity.Length() > restSpeed) continue;
             if (HiddenByAWall(camera, obj)) PutBack(obj, body);
         }
+    }
+
+    private static SceneObject? ObjectAt(ObjectPoolManager pool, int index)
+    {
+        foreach (var list in pool.SpawnedObjects.Values)
+        {
+            if (index < list.Count) return list[index];
+            index -= list.Count;
+        }
+        return null;
     }
 
     /// <summary>True when no press reaches the object and a wall is what stops at least one of them.</summary>
