@@ -85,6 +85,14 @@ public abstract class EngineHost : IDisposable
     /// </summary>
     protected int? MaxFixedStepsPerFrame { get; init; }
 
+    /// <summary>
+    /// Time one frame's fixed steps may take; null for no limit. A frame always runs one step it owes, and a further
+    /// one only when, at the pace of the last, it ends within this; the rest of the backlog is dropped. While a big
+    /// pile first falls, a step can cost over 10 ms on a software renderer's machine, and three in one frame are a
+    /// visible stall.
+    /// </summary>
+    protected TimeSpan? FixedStepBudget { get; init; }
+
     /// <summary>Seconds of this frame that were spent waiting (for the frame cap), not working; hosts add to it.</summary>
     protected double WaitedSeconds { get; set; }
 
@@ -133,7 +141,16 @@ public abstract class EngineHost : IDisposable
         }
         long physicsStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
+        {
+            long stepStart = Stopwatch.GetTimestamp();
             foreach (var s in Snapshot()) Guard(s, step, Stage.FixedStep);
+            if (FixedStepBudget is TimeSpan budget && i + 1 < steps
+                && Stopwatch.GetElapsedTime(physicsStart) + Stopwatch.GetElapsedTime(stepStart) > budget)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
+        }
         var physicsTime = Stopwatch.GetElapsedTime(physicsStart);
 
         foreach (var s in Snapshot()) Guard(s, 0, Stage.DispatchInput);

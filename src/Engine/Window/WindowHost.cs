@@ -25,6 +25,7 @@ public sealed class WindowHost : EngineHost
     public WindowHost(string? dataPath, WindowOptions? options = null) : base(dataPath)
     {
         MaxFixedStepsPerFrame = 3;
+        FixedStepBudget = TimeSpan.FromMilliseconds(10);
         if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         this.options = options ?? new WindowOptions();
 
