@@ -27,7 +27,7 @@ public static partial class HomeScene
         ObjectPoolManager.Create(BoardCatalogue.Shared);
         // What the play scene will need, made while the player looks at the home screen.
         EffectTextures.PaintAhead();
-        BoosterIcons.PaintAhead();
+        _ = BoosterIcons.PaintAhead();
         GameSounds.SynthesiseAhead();
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();

@@ -6,9 +6,9 @@ using Varnook.Engine;
 namespace Varnook.Games.Kobu;
 
 /// <summary>
-/// What the loading card prepares before the home screen: the kinds' models and pictures and the screens' pictures
-/// on worker threads, then the object catalogue's templates a few a frame, then the object pool, whose start step
-/// reads and prepares the next levels while the card still shows.
+/// What the loading card prepares before the home screen: the kinds' models and pictures, the screens' and the
+/// boosters' pictures on worker threads, then the object catalogue's templates a few a frame, then the object pool,
+/// whose start step reads and prepares the next levels while the card still shows.
 /// </summary>
 public static class LoadingWork
 {
@@ -26,8 +26,11 @@ public static class LoadingWork
             if (background is not null) return background;
             // Taken here, on the caller's thread: the workers read files, never the run's state.
             string content = ContentFolder.Root;
+            // Only the play scene uses these; they are started now so that spare cores make them while the card shows.
+            EffectTextures.PaintAhead();
+            GameSounds.SynthesiseAhead();
             return background = Task.WhenAll(KindModelLibrary.Prepare(), ScreenPictures.Prepare(), IconArt.PrepareInBackground(),
-                Task.Run(() => WarmUpReaders(content)));
+                BoosterIcons.PaintAhead(), Task.Run(() => WarmUpReaders(content)));
         }
     }
 

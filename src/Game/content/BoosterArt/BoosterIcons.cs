@@ -28,14 +28,12 @@ public static class BoosterIcons
     }
 
     /// <summary>
-    /// Starts painting every booster's picture at <see cref="ConfigSize"/> on a worker and returns at once, so that
-    /// the booster configuration, read as the play scene is built, finds them ready.
+    /// Starts painting every booster's picture at <see cref="ConfigSize"/> on workers, one each, and returns at once, so
+    /// that the booster configuration, read as the home and play scenes are built, finds them ready. The task ends
+    /// when all are painted; a picture asked for before then waits for its own worker.
     /// </summary>
-    public static void PaintAhead() =>
-        _ = Task.Run(static () =>
-        {
-            foreach (var type in Enum.GetValues<BoosterType>()) Get(type, ConfigSize);
-        });
+    public static Task PaintAhead() =>
+        Task.WhenAll(Enum.GetValues<BoosterType>().Select(static type => Task.Run(() => Get(type, ConfigSize))));
 
     /// <summary>The picture named by the booster configuration ("Magnet", or "Booster/Magnet"); null for an unknown name.</summary>
     public static Sprite? ByName(string? name, int pixels = ConfigSize)
