@@ -56,6 +56,8 @@ public static class LoadingWork
     /// <summary>The routine for <see cref="GameInitaliser.preparation"/>.</summary>
     public static IEnumerator Run()
     {
+        // Not waited for: the screens' and the board's code is compiled ahead while the card and the home screen show.
+        _ = CodeWarmUp.Start(typeof(LoadingWork).Assembly);
         yield return StartInBackground();
         yield return BoardCatalogue.Prepare(FrameBudget);
         // Its first use reads the difficulty data; on a frame of its own it does not swell the pool's first frame.
