@@ -24,6 +24,12 @@ public abstract class Graphic : Component
     /// <summary>When false the pointer passes through this graphic to what lies beneath.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Declares that this graphic paints every pixel of its rectangle fully opaque while its colour is. Drawn over the
+    /// whole screen, it hides the 3D scene and the canvases under it, and a drawing host skips them.
+    /// </summary>
+    public bool Opaque { get; set; }
+
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(SceneObject);
 
     /// <summary>The colour as drawn: the own colour times the selectable control's tint.</summary>

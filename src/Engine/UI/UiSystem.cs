@@ -86,6 +86,29 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>
+    /// The topmost canvas that draws an <see cref="Graphic.Opaque"/> graphic, unclipped and at full alpha, over the
+    /// whole screen in this frame's layout, so that nothing under it can be seen; null when nothing covers the screen.
+    /// </summary>
+    public Canvas? ScreenCover()
+    {
+        LayoutForDraw();
+        var screen = Application.Platform.ScreenSize;
+        for (int l = layers.Count - 1; l >= 0; l--)
+        {
+            var list = layers[l].drawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var g = list[i];
+                if (!g.Opaque || !g.Enabled || g.IsDestroyed || g.hasClip || g.DrawColor.A < 1f) continue;
+                var r = g.RectTransform.screenRect;
+                if (g.RectTransform.screenRotation == 0 && r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= screen.X - 0.5f && r.YMax >= screen.Y - 0.5f)
+                    return layers[l];
+            }
+        }
+        return null;
+    }
+
     /// <summary>Lays out all canvases again; done at the start of each frame's input stage and before drawing.</summary>
     public void Layout()
     {

@@ -56,9 +56,20 @@ internal sealed class SceneRenderer : EngineSystem
         ClearBackground((camera?.Background ?? Color.FromBytes(40, 44, 52)).ToRaylib());
         DrawCalls = 0;
         Triangles = 0;
-        if (camera is not null) DrawScene(camera);
+        // Under a screen-filling opaque card (the loading curtain) nothing of the scene shows, and the frames of a
+        // level's start, which the curtain covers, are the dearest of all to draw: its meshes are only uploaded then.
+        var cover = EngineHost.FindSystem<UI.UiSystem>()?.ScreenCover();
+        if (camera is not null && cover is null) DrawScene(camera);
+        else if (camera is not null) UploadScene();
         WarmUpNextMaterial();
-        DrawOverlays();
+        DrawOverlays(cover);
+    }
+
+    private void UploadScene()
+    {
+        Collect();
+        foreach (var m in meshes) Gpu.MeshOf(m.Mesh!);
+        foreach (var s in sprites) Gpu.TextureOf(s.Sprite!.Texture);
     }
 
     private void DrawScene(Camera camera)
@@ -301,10 +312,13 @@ internal sealed class SceneRenderer : EngineSystem
         Rlgl.SetTexture(0);
     }
 
-    private void DrawOverlays()
+    /// <summary>Draws the overlays in sorting order; with a <paramref name="cover"/>, only it and those above it.</summary>
+    private void DrawOverlays(IDrawable2D? cover)
     {
         if (Graphics is null) return;
-        foreach (var drawable in Overlays.InDrawOrder.ToArray())
+        var overlays = Overlays.InDrawOrder.ToArray();
+        int from = cover is null ? 0 : Math.Max(0, Array.IndexOf(overlays, cover));
+        foreach (var drawable in overlays.AsSpan(from))
         {
             try
             {

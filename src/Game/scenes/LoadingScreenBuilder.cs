@@ -19,6 +19,8 @@ public static class LoadingScreenBuilder
         root.SetActive(false);
         var card = Fill(root, "Card").AddComponent<TitleCard>();
         card.Subtitle = "Tap, match three, clear the board";
+        // The card paints the whole screen, so nothing under it is drawn while it shows.
+        card.Opaque = true;
 
         var bar = At(root, "Bar", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(420, 34), new Vector2(0.5f, 0.5f));
         var track = Panel(bar, Color.White.WithAlpha(0.45f), 17);
