@@ -89,7 +89,8 @@ public sealed class PlaySceneTests
         (string, int)[] board = [("apple", 24), ("lemon", 24), ("book", 24), ("egg", 24), ("die", 24), ("banana", 24)];
         using var test = AutoplayTests.StartPlayWith(() =>
             DependencyResolver.Register<ILevelDataLoader>(new BoardFixture.OneLevelLoader(300, [("apple", 6)], board)));
-        test.Host.RunFrames(2);
+        // The board goes on a few dozen objects a frame, all of it well before the drop a second later.
+        Assert.True(test.Host.RunUntil(() => LevelGenerator.Instance?.PlacedObjectsCount == 150, 0.5f));
 
         // Rounds of objects at a spawn point start across from each other; none may start inside another or a wall.
         var starts = ObjectPoolManager.Instance!.SpawnedObjects.Values.SelectMany(l => l).Select(o => o.Transform.Position).ToArray();
