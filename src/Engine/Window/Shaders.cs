@@ -40,11 +40,14 @@ internal sealed class Shaders : IDisposable
         in vec3 vPos; in vec3 vNormal; out vec4 finalColor;
         uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 viewPos;
         void main() {
-            vec3 n = normalize(vNormal), l = normalize(lightDir), v = normalize(viewPos - vPos);
+            vec3 n = normalize(vNormal), l = lightDir, v = normalize(viewPos - vPos);
             if (dot(n, v) < 0.0) n = -n;
             float diff = max(dot(n, l), 0.0);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.3;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.2;
+            // Powers by multiplication: a software GL pays a log and an exp for each pow, per pixel.
+            float h = max(dot(n, normalize(l + v)), 0.0), h2 = h * h, h4 = h2 * h2, h16 = h4 * h4 * h4 * h4;
+            float spec = h16 * h16 * h16 * 0.3;
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * 0.2;
             vec3 ambient = mix(vec3(0.20, 0.19, 0.24), vec3(0.42, 0.44, 0.50), 0.5 + 0.5 * n.y);
             finalColor = vec4(colDiffuse.rgb * (ambient + 0.8 * diff) + vec3(spec + rim), colDiffuse.a);
         }
