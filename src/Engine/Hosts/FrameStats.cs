@@ -28,6 +28,10 @@ public sealed class FrameStats
     private int firstCountedFrame;
     private bool levelStartedThisFrame;
     private bool interactivePending;
+    private long managedCommittedPeak;
+
+    /// <summary>Frames between two looks at the managed heap's committed size (a look allocates a little).</summary>
+    private const int ManagedHeapSampleFrames = 30;
 
     public FrameStats()
     {
@@ -68,6 +72,8 @@ public sealed class FrameStats
         bool inWindow = levelStartedThisFrame || (levelStarts.Count > 0 && startedAt - levelStarts[^1] is >= 0 and <= LevelStartWindowSeconds);
         if (inWindow) levelStartMaxMs = Math.Max(levelStartMaxMs, frameMilliseconds);
         levelStartedThisFrame = false;
+        if (frameMs.Count % ManagedHeapSampleFrames == 1)
+            managedCommittedPeak = Math.Max(managedCommittedPeak, GC.GetGCMemoryInfo().TotalCommittedBytes);
         if (interactivePending)
         {
             interactivePending = false;
@@ -99,6 +105,7 @@ public sealed class FrameStats
             ("physicsMaxMsPerFrame", physics.Length == 0 ? 0 : physics.Max()),
             ("startToInteractiveMs", interactiveSeconds is double s ? s * 1000 : -1),
             ("peakMemoryMb", PeakMemoryMegabytes()),
+            ("managedHeapMb", managedCommittedPeak / (1024.0 * 1024.0)),
         ];
     }
 

@@ -52,6 +52,30 @@ internal static class GlRenderer
         finish?.Invoke();
     }
 
+    private const uint GlTexture2D = 0x0DE1;
+    private const uint GlTextureSwizzleRgba = 0x8E46;
+    private const int GlRed = 0x1903;
+    private const int GlOne = 1;
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void BindTexture(uint target, uint texture);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void TexParameterIntegers(uint target, uint name, int[] values);
+
+    /// <summary>
+    /// Makes the one-channel texture <paramref name="textureId"/> sample as white with its red channel as alpha, as
+    /// a glyph atlas wants; false when the GL entry points cannot be found (nothing is changed then).
+    /// </summary>
+    public static bool ShowRedAsAlpha(uint textureId)
+    {
+        if (Export("glBindTexture") is not IntPtr bind || Export("glTexParameteriv") is not IntPtr parameter) return false;
+        Marshal.GetDelegateForFunctionPointer<BindTexture>(bind)(GlTexture2D, textureId);
+        Marshal.GetDelegateForFunctionPointer<TexParameterIntegers>(parameter)(GlTexture2D, GlTextureSwizzleRgba, [GlOne, GlOne, GlOne, GlRed]);
+        Marshal.GetDelegateForFunctionPointer<BindTexture>(bind)(GlTexture2D, 0);
+        return true;
+    }
+
     private const uint GlSamples = 0x80A9;
     // The GL 1.1 entry points are exported by the system's GL library on every desktop.
     private static IntPtr? Export(string function)

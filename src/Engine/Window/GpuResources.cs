@@ -133,6 +133,12 @@ internal sealed class GpuResources : IDisposable
             }
         }
         UploadMesh(ref mesh, false);
+        // Drawing reads the GPU buffers only, so raylib's copies of the vertices can go (on a software renderer
+        // the GPU buffers are process memory too). The index pointer stays: raylib draws indexed when it is set.
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        mesh.Vertices = null;
+        mesh.Normals = null;
         return mesh;
     }
 

@@ -92,10 +92,52 @@ internal sealed class RaylibFonts : IDisposable
                 }
                 Rectangle* recs = null;
                 Image atlas = GenImageFontAtlas(glyphs, &recs, Codepoints.Length, AtlasSizes[i], GlyphPadding, 0);
-                atlases[i] = new RasterisedAtlas(AtlasSizes[i], (IntPtr)glyphs, (IntPtr)recs, atlas);
+                // Text is drawn from the atlas alone (recs and advances): each glyph's own image would only be kept.
+                for (int g = 0; g < Codepoints.Length; g++)
+                {
+                    UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = default;
+                }
+                atlases[i] = new RasterisedAtlas(AtlasSizes[i], (IntPtr)glyphs, (IntPtr)recs, CoverageOnly(atlas));
             }
         }
         return new Face(atlases);
+    }
+
+    /// <summary>
+    /// The atlas as one byte of coverage a pixel: raylib makes it grey and alpha, whose grey is always white. On
+    /// a software renderer a texture lives in the process's memory, and the atlases are its largest ones.
+    /// </summary>
+    private static unsafe Image CoverageOnly(Image greyAlpha)
+    {
+        int pixels = greyAlpha.Width * greyAlpha.Height;
+        var coverage = (byte*)MemAlloc((uint)pixels);
+        var source = (byte*)greyAlpha.Data;
+        for (int p = 0; p < pixels; p++) coverage[p] = source[2 * p + 1];
+        var image = greyAlpha with { Data = coverage, Format = PixelFormat.UncompressedGrayscale };
+        UnloadImage(greyAlpha);
+        return image;
+    }
+
+    /// <summary>A coverage atlas as a texture that draws white glyphs, tinted by the text's colour.</summary>
+    private static unsafe Texture2D UploadCoverage(Image coverage)
+    {
+        var texture = LoadTextureFromImage(coverage);
+        if (GlRenderer.ShowRedAsAlpha(texture.Id)) return texture;
+        // Without the GL call that reads red as alpha, the atlas goes up as raylib's own grey and alpha.
+        UnloadTexture(texture);
+        int pixels = coverage.Width * coverage.Height;
+        var greyAlpha = (byte*)MemAlloc((uint)(2 * pixels));
+        var source = (byte*)coverage.Data;
+        for (int p = 0; p < pixels; p++)
+        {
+            greyAlpha[2 * p] = 255;
+            greyAlpha[2 * p + 1] = source[p];
+        }
+        var image = coverage with { Data = greyAlpha, Format = PixelFormat.UncompressedGrayAlpha };
+        texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return texture;
     }
 
     private static unsafe Font[]? Upload(Face? face)
@@ -110,7 +152,7 @@ internal sealed class RaylibFonts : IDisposable
                 BaseSize = a.Size,
                 GlyphCount = Codepoints.Length,
                 GlyphPadding = GlyphPadding,
-                Texture = LoadTextureFromImage(a.Atlas),
+                Texture = UploadCoverage(a.Atlas),
                 Recs = (Rectangle*)a.Recs,
                 Glyphs = (GlyphInfo*)a.Glyphs,
             };

@@ -19,6 +19,7 @@ public sealed class WindowHost : EngineHost
     private bool minimised;
     private double lastFrameStart;
     private bool windowOpen;
+    private readonly MemoryTidy memoryTidy = new();
 
     /// <param name="dataPath">The data folder for saves and logs; null uses the environment and OS default.</param>
     /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
@@ -48,6 +49,7 @@ public sealed class WindowHost : EngineHost
         // A player's run need not repeat itself step for step, so a landing pile may use the spare cores.
         GetSystem<PhysicsWorld>().ThreadWhenBusy = true;
         GetSystem<AudioSystem>().UseBackend(WindowAudioBackend.TryOpen());
+        SceneManager.SceneLoaded += _ => memoryTidy.SceneLoaded();
     }
 
     public override bool Draws => true;
@@ -95,6 +97,7 @@ public sealed class WindowHost : EngineHost
             captureThisFrame = options.ScreenshotPath is not null && last;
             RunFrame(NextFrameSeconds());
             FramesRun++;
+            memoryTidy.Frame();
             if (last || Application.QuitRequested) break;
         }
     }
