@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Varnook.Engine;
 
 /// <summary>
@@ -28,32 +26,10 @@ internal sealed class MemoryTidy
         tidying = Task.Run(Tidy);
     }
 
-    /// <summary>The last tidy started, for tests and for a clean exit.</summary>
-    public Task Last => tidying;
-
     private static void Tidy()
     {
         // Not blocking: a background collection lets the frames run on while it marks.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        TrimNativeHeap();
+        NativeHeap.Trim();
     }
-
-    private static bool trimMissing;
-
-    // glibc keeps freed C memory for reuse; malloc_trim hands the free pages back. Other C libraries lack it.
-    private static void TrimNativeHeap()
-    {
-        if (trimMissing || !OperatingSystem.IsLinux()) return;
-        try
-        {
-            malloc_trim(0);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            trimMissing = true;
-        }
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "malloc_trim")]
-    private static extern int malloc_trim(nuint pad);
 }
