@@ -27,6 +27,9 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         // The name in white across the upper middle, the subtitle in its dark colour below it.
         Assert.True(shot.CountNear(Rgb(TitleCard.TitleColor), 12, 0, shot.Height / 4, -1, shot.Height / 2) > 3000, "the title");
         Assert.True(shot.CountNear(Rgb(TitleCard.SubtitleColor), 40, 0, shot.Height * 2 / 5, -1, shot.Height * 3 / 5) > 150, "the subtitle");
+        // Glyphs on the gradient, not in boxes: a glyph atlas whose coverage is not read as alpha draws black around each letter.
+        int black = shot.CountNear((0, 0, 0), 40, 0, shot.Height / 4, -1, shot.Height * 3 / 5);
+        Assert.True(black < 200, $"{black} black pixels around the lettering");
         Assert.True(shot.DistinctColours() > 200, "a picture, not one flat colour");
     }
 
@@ -79,6 +82,7 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
         Assert.True(stats.GetProperty("frameMaxMs").GetDouble() >= stats.GetProperty("frameP95Ms").GetDouble(), line);
         Assert.True(stats.GetProperty("startToInteractiveMs").GetDouble() > 0, line);
         Assert.True(stats.GetProperty("peakMemoryMb").GetDouble() > 10, line);
+        Assert.True(stats.GetProperty("managedHeapMb").GetDouble() is > 1 and < 1000, line);
         Assert.True(stats.GetProperty("drawCallsPerFrame").GetDouble() >= 0, line);
     }
 
