@@ -43,6 +43,9 @@ public sealed class WindowHost : EngineHost
         Application.Platform = platform;
 
         graphics = new WindowGraphics2D(RaylibFonts.Load(glyphs.GetAwaiter().GetResult()));
+        // The atlases were rasterised on a worker and freed here, once uploaded: their pages stay with that
+        // worker's allocation arena until they are handed back.
+        NativeHeap.Trim();
         Graphics.Current2D = graphics;
         var renderer = GetSystem<SceneRenderer>();
         renderer.Graphics = graphics;
