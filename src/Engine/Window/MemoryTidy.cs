@@ -8,8 +8,11 @@ namespace Varnook.Engine;
 /// </summary>
 internal sealed class MemoryTidy
 {
-    /// <summary>Frames after a scene load before tidying: its first frames upload, compile and allocate most.</summary>
-    public const int FramesAfterLoad = 150;
+    /// <summary>
+    /// Frames after a scene load before tidying: its first frames upload, compile and allocate most, and a level
+    /// begins about a second after its scene, so its first two seconds are over by then.
+    /// </summary>
+    public const int FramesAfterLoad = 240;
 
     private int framesLeft = -1;
     private Task tidying = Task.CompletedTask;
