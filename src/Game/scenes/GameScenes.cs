@@ -77,10 +77,16 @@ public static class GameScenes
     public static Camera AddCamera(Color background, float tiltDegrees = 0, float distance = 10, Vector3 focus = default)
     {
         var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltDegrees * MathF.PI / 180);
-        obj.Transform.Position = focus - Vector3.Transform(-Vector3.UnitZ, obj.Transform.Rotation) * distance;
+        Aim(obj.Transform, tiltDegrees, distance, focus);
         var camera = obj.AddComponent<Camera>();
         camera.Background = background;
         return camera;
+    }
+
+    /// <summary>Turns <paramref name="camera"/> down by <paramref name="tiltDegrees"/> and places it <paramref name="distance"/> back from <paramref name="focus"/>.</summary>
+    public static void Aim(Transform camera, float tiltDegrees, float distance, Vector3 focus)
+    {
+        camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltDegrees * MathF.PI / 180);
+        camera.Position = focus - Vector3.Transform(-Vector3.UnitZ, camera.Rotation) * distance;
     }
 }

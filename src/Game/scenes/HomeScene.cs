@@ -25,10 +25,6 @@ public static partial class HomeScene
         GameScenes.AddCamera(GameScenes.TitleBackground);
         PlayScene.EnsureProcessServices();
         ObjectPoolManager.Create(BoardCatalogue.Shared);
-        // What the play scene will need, made while the player looks at the home screen.
-        EffectTextures.PaintAhead();
-        _ = BoosterIcons.PaintAhead();
-        GameSounds.SynthesiseAhead();
         UICommon.AddEventSystem();
         new SceneObject("UIManager").AddComponent<UIManager>();
         new SceneObject("NetworkUtility").AddComponent<NetworkUtility>();

@@ -21,6 +21,7 @@ public static class ModelsScene
     // play board; and the point it centres, which keeps the rows clear of the pictures along the top.
     private const float BoardViewSize = 12.6f;
     private static readonly Vector3 BoardViewFocus = new(0, 0, 2.5f);
+    private const float BoardViewDistance = 40;
 
     // Upright, on its side, on its back and upside down, each turned a little so no face looks straight on.
     private static readonly Vector3[] Sides = [new(0, 0, 0), new(0, 0, 90), new(90, 0, 0), new(180, 0, 0)];
@@ -134,9 +135,7 @@ public static class ModelsScene
                 (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize) = detailedView;
                 return;
             }
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -PlayScene.CameraTiltDegrees * MathF.PI / 180);
-            camera.Transform.Rotation = rotation;
-            camera.Transform.Position = BoardViewFocus - Vector3.Transform(-Vector3.UnitZ, rotation) * 40;
+            GameScenes.Aim(camera.Transform, PlayScene.CameraTiltDegrees, BoardViewDistance, BoardViewFocus);
             camera.OrthographicSize = BoardViewSize;
         }
     }
