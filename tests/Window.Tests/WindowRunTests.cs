@@ -47,8 +47,9 @@ public sealed class WindowRunTests(VirtualScreen screen) : IDisposable
     {
         string splash = game.PathOf("splash.png");
         string last = game.PathOf("last.png");
-        // The loading card shows for the first second; the screen after it is whatever the home scene holds.
-        var script = game.WriteScript($"5 screenshot {splash}\n");
+        // The loading card is the first frame; how many more it stays depends on how fast the start-up work goes on
+        // this machine. The screen after it is whatever the home scene holds.
+        var script = game.WriteScript($"1 screenshot {splash}\n");
 
         var run = game.Run(screen, ["--frames", "150", "--screenshot", last, "--script", script]);
 

@@ -12,9 +12,9 @@ internal sealed class SceneRenderer : EngineSystem
 {
     private readonly Dictionary<(MeshData mesh, Color color, bool unlit), List<Matrix4x4>> batches = new();
     private readonly Stack<List<Matrix4x4>> spareLists = new();
-    private readonly List<(MeshRenderer renderer, Matrix4x4 world, float depth, int order)> opaque = new();
+    private readonly List<DrawItem> opaque = new();
     private readonly List<(MeshData mesh, Color color, bool unlit)> batchOrder = new();
-    private readonly List<(MeshRenderer renderer, Matrix4x4 world, float depth)> transparent = new();
+    private readonly List<DrawItem> transparent = new();
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<IParticleSource> particles = new();
     private readonly List<MeshRenderer> meshes = new();
@@ -22,7 +22,9 @@ internal sealed class SceneRenderer : EngineSystem
     private GpuResources? gpu;
     private Texture2D particleTexture;
     private MeshData? warmUpMesh;
-    private int warmedMaterials;
+    private bool warmedUp;
+    private readonly WeakReference<Camera> coveredCamera = new(null!);
+    private int coveredFrames;
 
     public override int Order => 1000;
 
@@ -48,6 +50,18 @@ internal sealed class SceneRenderer : EngineSystem
     /// </summary>
     private const int WarmUpFromFrame = 2;
 
+    /// <summary>
+    /// The covered frame of a camera's scene on which it is first drawn unseen: a level's board is placed over the
+    /// frames before it, and its curtain stays some 70 frames.
+    /// </summary>
+    private const int RehearseAtCoveredFrame = 10;
+
+    /// <summary>
+    /// The covered scene is drawn unseen a share at a time, every this-many-th mesh on each of this many frames: the
+    /// first share pays the code's first run, and none of the frames costs a whole board's first draw.
+    /// </summary>
+    private const int ScenePartsRehearsed = 4;
+
     public override void Draw()
     {
         if (Graphics is not null) Graphics.Resources = Gpu;
@@ -59,10 +73,34 @@ internal sealed class SceneRenderer : EngineSystem
         // Under a screen-filling opaque card (the loading curtain) nothing of the scene shows, and the frames of a
         // level's start, which the curtain covers, are the dearest of all to draw: its meshes are only uploaded then.
         var cover = EngineHost.FindSystem<UI.UiSystem>()?.ScreenCover();
-        if (camera is not null && cover is null) DrawScene(camera);
+        var rehearsal = NextRehearsal(camera, cover);
+        if (camera is not null && rehearsal == Rehearsal.Scene) DrawScene(camera, coveredFrames - RehearseAtCoveredFrame, ScenePartsRehearsed);
+        else if (camera is not null && cover is null) DrawScene(camera);
         else if (camera is not null) UploadScene();
-        WarmUpNextMaterial();
-        DrawOverlays(cover);
+        WarmUp();
+        DrawOverlays(rehearsal == Rehearsal.Overlays ? null : cover);
+    }
+
+    private enum Rehearsal { None, Scene, Overlays }
+
+    /// <summary>
+    /// What to draw unseen under a cover this frame. A scene's first drawn frame is dear: code runs for the first
+    /// time, and the overlays under the cover send their pictures. Once per camera, on a few of its frames under the
+    /// cover (the scene in shares, then the overlays under the cover), that is paid where no one sees it: the frames
+    /// of a level's start under the curtain are otherwise cheap.
+    /// </summary>
+    private Rehearsal NextRehearsal(Camera? camera, IDrawable2D? cover)
+    {
+        if (cover is null || camera is null) return Rehearsal.None;
+        if (!coveredCamera.TryGetTarget(out var known) || known != camera)
+        {
+            coveredCamera.SetTarget(camera);
+            coveredFrames = 0;
+        }
+        coveredFrames++;
+        int step = coveredFrames - RehearseAtCoveredFrame;
+        return step >= 0 && step < ScenePartsRehearsed ? Rehearsal.Scene
+            : step == ScenePartsRehearsed ? Rehearsal.Overlays : Rehearsal.None;
     }
 
     private void UploadScene()
@@ -72,9 +110,16 @@ internal sealed class SceneRenderer : EngineSystem
         foreach (var s in sprites) Gpu.TextureOf(s.Sprite!.Texture);
     }
 
-    private void DrawScene(Camera camera)
+    /// <summary>Draws the scene through <paramref name="camera"/>; with <paramref name="parts"/>, only every such mesh from <paramref name="part"/>.</summary>
+    private void DrawScene(Camera camera, int part = 0, int parts = 1)
     {
         Collect();
+        if (parts > 1)
+        {
+            int kept = 0;
+            for (int i = 0; i < meshes.Count; i++) if (i % parts == part) meshes[kept++] = meshes[i];
+            meshes.RemoveRange(kept, meshes.Count - kept);
+        }
         var view = camera.ViewMatrix;
         var projection = RaylibConvert.ToGlDepth(camera.ProjectionMatrix);
         var eye = camera.Transform.Position;
@@ -101,25 +146,29 @@ internal sealed class SceneRenderer : EngineSystem
     }
 
     /// <summary>
-    /// Draws a triangle of no size with one more of the scene's materials, in the scene pass's state, one a frame from
-    /// <see cref="WarmUpFromFrame"/> on. A software renderer compiles a shader for the state it is drawn in the first
-    /// time, which costs tens of milliseconds; done here it is not paid by the frame that first shows a board.
+    /// Once, from <see cref="WarmUpFromFrame"/>: draws triangles of no size through the scene pass, with each material
+    /// alone and instanced, opaque and see-through. A software renderer compiles a shader for the state it is first
+    /// drawn in, and the pass's own code (its sorting and batching, generic code the start-up warm-up cannot compile
+    /// ahead) compiles at its first run: tens of milliseconds that the loading card pays here, not a level's first board.
     /// </summary>
-    private unsafe void WarmUpNextMaterial()
+    private void WarmUp()
     {
-        if (warmedMaterials >= 4 || Time.FrameCount < WarmUpFromFrame) return;
+        if (warmedUp || Time.FrameCount < WarmUpFromFrame) return;
+        warmedUp = true;
         warmUpMesh ??= new MeshData([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2], "warm-up");
-        var mesh = Gpu.MeshOf(warmUpMesh);
+        var (drawCalls, triangles) = (DrawCalls, Triangles);
+        opaque.Clear();
+        transparent.Clear();
         var place = Matrix4x4.Identity;
-        using var scenePass = new Mode3D(Matrix4x4.Identity, Matrix4x4.Identity, null);
-        Span<Matrix4x4> two = [place, place];
-        switch (warmedMaterials++)
+        foreach (bool unlit in (ReadOnlySpan<bool>)[false, true])
         {
-            case 0: DrawMesh(mesh, Shaders.Lit, place); break;
-            case 1: fixed (Matrix4x4* p = two) DrawMeshInstanced(mesh, Shaders.LitInstanced, p, 2); break;
-            case 2: DrawMesh(mesh, Shaders.Flat, place); break;
-            default: fixed (Matrix4x4* p = two) DrawMeshInstanced(mesh, Shaders.FlatInstanced, p, 2); break;
+            opaque.Add(new DrawItem(warmUpMesh, new Color(1, 1, 1, 1), unlit, place, 0, opaque.Count));
+            opaque.Add(new DrawItem(warmUpMesh, new Color(0, 0, 0, 1), unlit, place, 1, opaque.Count));
+            opaque.Add(new DrawItem(warmUpMesh, new Color(0, 0, 0, 1), unlit, place, 2, opaque.Count));
+            transparent.Add(new DrawItem(warmUpMesh, new Color(1, 1, 1, 0.5f), unlit, place, 0, transparent.Count));
         }
+        using (new Mode3D(Matrix4x4.Identity, Matrix4x4.Identity, null)) DrawItems();
+        (DrawCalls, Triangles) = (drawCalls, triangles);
     }
 
     private void Collect()
@@ -148,7 +197,33 @@ internal sealed class SceneRenderer : EngineSystem
         foreach (var child in obj.Transform.Children) Walk(child.SceneObject);
     }
 
-    private unsafe void DrawMeshes(Vector3 eye, Vector3 forward)
+    /// <summary>One mesh to draw this frame, where, and how far along the camera's view.</summary>
+    private readonly struct DrawItem(MeshData mesh, Color color, bool unlit, Matrix4x4 world, float depth, int order)
+    {
+        public readonly MeshData Mesh = mesh;
+        public readonly Color Color = color;
+        public readonly bool Unlit = unlit;
+        public readonly Matrix4x4 World = world;
+        public readonly float Depth = depth;
+        public readonly int Order = order;
+    }
+
+    private void DrawMeshes(Vector3 eye, Vector3 forward)
+    {
+        transparent.Clear();
+        opaque.Clear();
+        foreach (var m in meshes)
+        {
+            var world = m.LocalMatrix * m.Transform.LocalToWorld;
+            float depth = Vector3.Dot(world.Translation - eye, forward);
+            var list = m.Color.A < 0.999f ? transparent : opaque;
+            list.Add(new DrawItem(m.Mesh!, m.Color, m.Unlit, world, depth, list.Count));
+        }
+        DrawItems();
+    }
+
+    /// <summary>Draws <see cref="opaque"/> batched, then <see cref="transparent"/> one by one.</summary>
+    private unsafe void DrawItems()
     {
         // Batches are rebuilt every frame: colours that change (fades, highlights) must not pile up keys.
         foreach (var list in batches.Values)
@@ -157,29 +232,20 @@ internal sealed class SceneRenderer : EngineSystem
             spareLists.Push(list);
         }
         batches.Clear();
-        transparent.Clear();
-        opaque.Clear();
-        foreach (var m in meshes)
-        {
-            var world = m.LocalMatrix * m.Transform.LocalToWorld;
-            float depth = Vector3.Dot(world.Translation - eye, forward);
-            if (m.Color.A < 0.999f) transparent.Add((m, world, depth));
-            else opaque.Add((m, world, depth, opaque.Count));
-        }
 
         // Nearest first, batches and the instances within them, so the depth test rejects the hidden pixels of a
         // pile before they are shaded: a software renderer spends much of a frame shading.
-        opaque.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        opaque.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
         batchOrder.Clear();
-        foreach (var (m, world, _, _) in opaque)
+        foreach (var item in opaque)
         {
-            var key = (m.Mesh!, m.Color, m.Unlit);
+            var key = (item.Mesh, item.Color, item.Unlit);
             if (!batches.TryGetValue(key, out var list))
             {
                 batches[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
                 batchOrder.Add(key);
             }
-            list.Add(RaylibConvert.ToRaylib(world));
+            list.Add(RaylibConvert.ToRaylib(item.World));
         }
 
         foreach (var key in batchOrder)
@@ -205,14 +271,14 @@ internal sealed class SceneRenderer : EngineSystem
         }
 
         // See-through meshes go last, farthest first, so what is behind them shows.
-        transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        foreach (var (m, world, _) in transparent)
+        transparent.Sort(static (a, b) => b.Depth != a.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order));
+        foreach (var item in transparent)
         {
-            var material = m.Unlit ? Shaders.Flat : Shaders.Lit;
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = m.Color.ToRaylib();
-            DrawMesh(Gpu.MeshOf(m.Mesh!), material, RaylibConvert.ToRaylib(world));
+            var material = item.Unlit ? Shaders.Flat : Shaders.Lit;
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = item.Color.ToRaylib();
+            DrawMesh(Gpu.MeshOf(item.Mesh), material, RaylibConvert.ToRaylib(item.World));
             DrawCalls++;
-            Triangles += m.Mesh!.TriangleCount;
+            Triangles += item.Mesh.TriangleCount;
         }
     }
 

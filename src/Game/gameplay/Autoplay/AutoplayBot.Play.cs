@@ -7,7 +7,17 @@ namespace Varnook.Games.Kobu;
 public sealed partial class AutoplayBot
 {
     private readonly Dictionary<string, int> trayCounts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<(SceneObject obj, Vector2 at)>> visible = new(StringComparer.Ordinal);
+    private Dictionary<string, List<(SceneObject obj, Vector2 at)>> visible = new(StringComparer.Ordinal);
+    private Dictionary<string, List<(SceneObject obj, Vector2 at)>> seeing = new(StringComparer.Ordinal);
+    private readonly List<(string kind, SceneObject obj)> lookQueue = new();
+    private int lookAt;
+    private bool lookDone;
+
+    /// <summary>Frames a look over the whole board is spread across, about the length of <see cref="LookAhead"/>.</summary>
+    private const int LookFrames = 8;
+
+    /// <summary>Objects looked at a frame at least, so a small board is seen at once.</summary>
+    private const int LookMinimumPerFrame = 16;
 
     private void WatchLevel()
     {
@@ -40,14 +50,34 @@ public sealed partial class AutoplayBot
         var generator = LevelGenerator.Instance;
         var camera = Camera.Main;
         if (maker is null || generator is null || camera is null || maker.LevelComplete || current is null) return false;
-        See(camera);
-        if (visible.Count == 0) return false;
+        if (!lookDone) return false;
         CountTray();
-        var pick = random.NextDouble() < skill ? Choose(generator, maker) : PoorChoice();
-        if (pick is null) return false;
-        Press(pick.Value.at);
-        current.selections++;
-        return true;
+        // What it saw may have moved since: the pick is looked at again, and one gone from view is passed over.
+        for (int tries = 0; tries < 4 && visible.Count > 0; tries++)
+        {
+            var pick = random.NextDouble() < skill ? Choose(generator, maker) : PoorChoice();
+            if (pick is null) break;
+            if (!StillPressable(pick.Value.obj) || !TryFindPressPoint(camera, pick.Value.obj, out var at))
+            {
+                Forget(pick.Value.obj);
+                continue;
+            }
+            Press(at);
+            current.selections++;
+            return true;
+        }
+        StartLooking();
+        return false;
+    }
+
+    private void Forget(SceneObject obj)
+    {
+        foreach (var (kind, list) in visible)
+            if (list.RemoveAll(seen => seen.obj == obj) > 0)
+            {
+                if (list.Count == 0) visible.Remove(kind);
+                return;
+            }
     }
 
     /// <summary>A careless tap: a kind the tray does not hold yet when there is one, which makes no triple; else any.</summary>
@@ -59,23 +89,56 @@ public sealed partial class AutoplayBot
         return list[random.Next(list.Count)];
     }
 
-    private void See(Camera camera)
+    /// <summary>
+    /// Looks over the board a share of its objects a frame, in the frames before a press, as finding where each can
+    /// be pressed costs a ray or more per object: a whole board's look at once made the frame of every press the
+    /// level's slowest. The look is done when every object has been looked at once since the last press.
+    /// </summary>
+    private void LookAtBoard()
     {
-        visible.Clear();
-        var screen = Application.Platform.ScreenSize;
+        var camera = Camera.Main;
         var pool = ObjectPoolManager.Instance;
-        if (pool is null) return;
-        foreach (var (kind, objects) in pool.SpawnedObjects)
-        foreach (var obj in objects)
+        if (camera is null || pool is null || MatchMaker.Instance is null)
         {
-            if (!obj || !obj.ActiveInHierarchy) continue;
-            var clickable = obj.GetComponent<ClickableObject>();
-            var body = obj.GetComponent<Rigidbody>();
-            if (clickable is null || !clickable.PreGameBoosterTriggered || body is null || body.IsKinematic) continue;
-            if (!TryFindPressPoint(camera, obj, out var at)) continue;
-            if (!visible.TryGetValue(kind, out var list)) visible[kind] = list = new();
+            StartLooking();
+            return;
+        }
+        if (lookDone) return;
+        if (lookQueue.Count == 0 && lookAt == 0)
+            foreach (var (kind, objects) in pool.SpawnedObjects)
+            foreach (var obj in objects)
+                if (StillPressable(obj)) lookQueue.Add((kind, obj));
+        int share = Math.Max(LookMinimumPerFrame, (lookQueue.Count + LookFrames - 1) / LookFrames);
+        for (int end = Math.Min(lookQueue.Count, lookAt + share); lookAt < end; lookAt++)
+        {
+            var (kind, obj) = lookQueue[lookAt];
+            if (!StillPressable(obj) || !TryFindPressPoint(camera, obj, out var at)) continue;
+            if (!seeing.TryGetValue(kind, out var list)) seeing[kind] = list = new();
             list.Add((obj, at));
         }
+        if (lookAt < lookQueue.Count) return;
+        (visible, seeing) = (seeing, visible);
+        seeing.Clear();
+        lookQueue.Clear();
+        lookAt = 0;
+        lookDone = true;
+    }
+
+    /// <summary>Forgets the last look; the next starts from the whole board.</summary>
+    private void StartLooking()
+    {
+        lookDone = false;
+        lookQueue.Clear();
+        lookAt = 0;
+        seeing.Clear();
+    }
+
+    private static bool StillPressable(SceneObject obj)
+    {
+        if (!obj || !obj.ActiveInHierarchy) return false;
+        var clickable = obj.GetComponent<ClickableObject>();
+        var body = obj.GetComponent<Rigidbody>();
+        return clickable is not null && clickable.PreGameBoosterTriggered && body is not null && !body.IsKinematic;
     }
 
     /// <summary>A pixel where a press reaches <paramref name="obj"/>; see <see cref="PressReach.TryFind"/>.</summary>

@@ -16,6 +16,9 @@ public sealed partial class AutoplayBot : Component
     /// <summary>Seconds of game time between two presses; a little over the game's tap cooldown.</summary>
     public float pressInterval = 0.3f;
 
+    /// <summary>Seconds of game time before a press at which the bot starts looking over the board for it.</summary>
+    private const float LookAhead = 0.15f;
+
     /// <summary>Share of object presses that are the bot's best choice (0 to 1); the rest are random.</summary>
     public double skill = 1;
 
@@ -73,10 +76,16 @@ public sealed partial class AutoplayBot : Component
             return;
         }
         WatchLevel();
+        if (Time.GameTime >= nextPress - LookAhead) LookAtBoard();
         if (Time.GameTime < nextPress) return;
         if (TryScreens()) nextPress = Time.GameTime + pressInterval;
+        else if (!lookDone) return;
         // A weaker player also hesitates between taps.
-        else if (TryBooster() || TryPressObject()) nextPress = Time.GameTime + pressInterval + (float)(1 - skill) * 2f;
+        else if (TryBooster() || TryPressObject())
+        {
+            nextPress = Time.GameTime + pressInterval + (float)(1 - skill) * 2f;
+            StartLooking();
+        }
     }
 
     private void Press(Vector2 at)
