@@ -208,6 +208,9 @@ internal sealed class SceneRenderer : EngineSystem
         public readonly int Order = order;
     }
 
+    // Compiled optimised from the first call: a quickly compiled loop over a board's meshes is otherwise compiled
+    // again in the middle of a frame some ten frames into a level, 15-20 ms at once on the main thread.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DrawMeshes(Vector3 eye, Vector3 forward)
     {
         transparent.Clear();
@@ -223,6 +226,7 @@ internal sealed class SceneRenderer : EngineSystem
     }
 
     /// <summary>Draws <see cref="opaque"/> batched, then <see cref="transparent"/> one by one.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private unsafe void DrawItems()
     {
         // Batches are rebuilt every frame: colours that change (fades, highlights) must not pile up keys.

@@ -54,7 +54,8 @@ public sealed class LevelGeneratorTests
         var (generator, plane, points) = BuildGenerator(f);
         generator.OnResetLevel += _ => resets++;
 
-        f.Host.RunFrames(1);
+        // The board opens on the first frame; its objects go on it from the next.
+        f.Host.RunFrames(2);
 
         Assert.Equal(LevelGeneratorStatus.InProgress, generator.Status);
         Assert.True(plane.ActiveSelf);
@@ -96,6 +97,8 @@ public sealed class LevelGeneratorTests
         generator.objectsPerFrame = objectsPerFrame;
         int placedWhenAnnounced = -1;
         SignalManager.Me!.SubscribeSignal<LevelLoadedSignal>(() => placedWhenAnnounced = generator.Transform.ChildCount);
+        f.Host.RunFrames(1);
+        Assert.Equal(0, generator.PlacedObjectsCount);
         f.Host.RunFrames(1);
         Assert.Equal(Math.Min(objectsPerFrame, 123), generator.PlacedObjectsCount);
         Assert.True(f.Host.RunUntil(() => placedWhenAnnounced >= 0, 2));
@@ -151,7 +154,7 @@ public sealed class LevelGeneratorTests
         f.Loader.Levels[2] = Level(45, [("g", 3)], [("a", 3)]);
         var pool = ObjectPoolManager.Create(f.Catalogue);
         var (generator, _, _) = BuildGenerator(f);
-        f.Host.RunFrames(1);
+        f.Host.RunFrames(2);
         Assert.Equal(33, pool.SpawnedObjects.Values.Sum(l => l.Count));
         Assert.Equal(33, generator.Transform.ChildCount);
     }

@@ -68,6 +68,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     private readonly List<Target> currentTarget = new();
     private readonly Queue<(SceneObject obj, Vector3? position, Quaternion rotation)> placing = new();
     private Routine? placingRoutine;
+    private ObjectPoolManager? toPlan;
     private ILevelProgressDataManager? levelProgressManager;
     private int totalObjectsCount;
     private int instantiatedObjectsCount;
@@ -149,11 +150,19 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
         OnResetLevel?.Invoke(true);
     }
 
+    // The plan is made on the next frame: the frame that builds the play scene and starts its components is the
+    // dearest of a level's start already.
     private void PutObjectsOnBoard(ObjectPoolManager pool)
     {
+        toPlan = pool;
+        placingRoutine = StartRoutine(PlaceRest());
+    }
+
+    private void PlanWhenDue()
+    {
+        if (toPlan is not { } pool) return;
+        toPlan = null;
         PlanPlacement(pool);
-        PlaceNext(objectsPerFrame);
-        if (placing.Count > 0) placingRoutine = StartRoutine(PlaceRest());
     }
 
     // Every random draw is made here, in one go and in the order of the objects, so that where each lands does not
@@ -194,11 +203,13 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
 
     private System.Collections.IEnumerator PlaceRest()
     {
-        while (placing.Count > 0)
+        do
         {
             yield return null;
+            PlanWhenDue();
             PlaceNext(objectsPerFrame);
         }
+        while (placing.Count > 0);
         placingRoutine = null;
     }
 
@@ -207,6 +218,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
     {
         StopRoutine(placingRoutine);
         placingRoutine = null;
+        PlanWhenDue();
         PlaceNext(int.MaxValue);
     }
 
