@@ -61,12 +61,19 @@ public class MatchRulesTests
     }
 
     [Fact]
-    public void LastGoalMetBySelectionThatFillsTheTray_Completes()
+    public void LastGoalMetBySelectionThatFillsTheTray_Completes_AnnouncedOnceItHasLanded()
     {
         using var f = new SlotTrayFixture();
         f.Goals(("Y", 1));
-        f.Tap("A1 B1 C1 D1 E1 F1 Y1");
+        f.Tap("A1 B1 C1 D1 E1 F1");
+        f.LandAll();
+        Select(f, "Y1");
         f.Test.Host.Step(0.25f);
+        // The win screen would cover the last object while it still flies.
+        Assert.Empty(f.Announced);
+
+        f.Land("Y1");
+        f.Test.Host.RunFrames(1);
 
         Assert.Equal([LevelGamePlayEndState.Completed], f.Announced);
     }

@@ -212,9 +212,9 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     private IEnumerator AnnounceEnd(LevelGamePlayEndState state)
     {
         yield return new WaitForSeconds(slotUpdateWaitTime);
-        // The end is decided already; the object that filled the last slot is seen landing before the offer
-        // covers the tray and the board's objects are taken away.
-        if (state == LevelGamePlayEndState.OutOfSpace && SlotManager.Instance is { } tray)
+        // The end is decided already; the last object pressed is seen landing (and the last goal's triple go) before
+        // the win screen or the offer covers the tray and the board's objects are taken away.
+        if (state is LevelGamePlayEndState.OutOfSpace or LevelGamePlayEndState.Completed && SlotManager.Instance is { } tray)
         {
             float giveUpAt = Time.GameTime + landingWaitLimit;
             while (!tray.AllLanded && Time.GameTime < giveUpAt) yield return null;
