@@ -100,6 +100,40 @@ public class MatchRulesTests
         Assert.True(f.Tray.slots[6].spriteRenderer!.Enabled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWin_WaitsForTheLastGoalsPictureToReachThePanel_ButNotPastTheWaitLimit(bool arrives)
+    {
+        using var f = new SlotTrayFixture();
+        var panel = new FlyingPanel();
+        f.Rules.targetDisplay = panel;
+        f.Goals(("Y", 1));
+        Select(f, "Y1");
+        f.LandAll();
+        f.Test.Host.Step(0.25f);
+        Assert.Empty(f.Announced);
+
+        if (arrives)
+        {
+            panel.Settled = true;
+            f.Test.Host.RunFrames(1);
+        }
+        else
+        {
+            f.Test.Host.Step(f.Rules.landingWaitLimit);
+        }
+
+        Assert.Equal([LevelGamePlayEndState.Completed], f.Announced);
+    }
+
+    private sealed class FlyingPanel : ITargetDisplay
+    {
+        public bool Settled { get; set; }
+
+        public void UpdateDisplay(TargetMatchData targetList) { }
+    }
+
     [Fact]
     public void OutOfSpace_WithAFlightThatNeverLands_IsStillAnnouncedAfterTheWaitLimit()
     {

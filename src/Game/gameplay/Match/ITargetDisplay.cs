@@ -4,4 +4,7 @@ namespace Varnook.Games.Kobu;
 public interface ITargetDisplay
 {
     void UpdateDisplay(TargetMatchData targetList);
+
+    /// <summary>False while a collected object is still on its way to the panel.</summary>
+    bool Settled => true;
 }

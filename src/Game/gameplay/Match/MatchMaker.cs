@@ -212,13 +212,16 @@ public sealed class MatchMaker : Varnook.Singleton<MatchMaker>
     private IEnumerator AnnounceEnd(LevelGamePlayEndState state)
     {
         yield return new WaitForSeconds(slotUpdateWaitTime);
-        // The end is decided already; the last object pressed is seen landing (and the last goal's triple go) before
-        // the win screen or the offer covers the tray and the board's objects are taken away.
-        if (state is LevelGamePlayEndState.OutOfSpace or LevelGamePlayEndState.Completed && SlotManager.Instance is { } tray)
+        // The end is decided already; the last object pressed is seen landing, and on a win the last goal's picture
+        // reaching the goal panel, before the win screen or the offer covers them and the board's objects go.
+        if (state is LevelGamePlayEndState.OutOfSpace or LevelGamePlayEndState.Completed)
         {
             float giveUpAt = Time.GameTime + landingWaitLimit;
-            while (!tray.AllLanded && Time.GameTime < giveUpAt) yield return null;
+            while (!Settled() && Time.GameTime < giveUpAt) yield return null;
         }
         OnLevelFinished?.Invoke(state);
+
+        bool Settled() => (SlotManager.Instance?.AllLanded ?? true)
+            && (state != LevelGamePlayEndState.Completed || targetDisplay?.Settled != false);
     }
 }

@@ -32,6 +32,10 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
     public float flightTime = 0.45f;
 
     private int nextFlyer;
+    [NotCopied] private readonly HashSet<Image> inFlight = new();
+
+    /// <summary>False while a collected object's picture is still flying to its goal.</summary>
+    public bool Settled => inFlight.Count == 0;
 
     private LevelGenerator? attachedGenerator;
 
@@ -120,6 +124,7 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
             return;
         }
         var flyer = flyers[nextFlyer++ % flyers.Count];
+        inFlight.Add(flyer);
         flyer.Sprite = target.icon;
         flyer.Color = Color.White;
         var t = flyer.Transform;
@@ -130,6 +135,7 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
         t.MoveTo(new Vector3(to, 0), flightTime).SetEase(Ease.InOutQuad).SetUnscaled().OnComplete(() =>
         {
             flyer.Color = Color.White.WithAlpha(0);
+            inFlight.Remove(flyer);
             Punch(chip);
         });
     }
