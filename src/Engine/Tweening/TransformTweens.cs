@@ -53,6 +53,9 @@ public static class TransformTweens
             k => transform.LocalRotation = Quaternion.Slerp(from, localRotation, k));
     }
 
+    /// <summary>True while a tween of this transform's object runs or waits to start.</summary>
+    public static bool IsTweening(this Transform transform) => Tween.IsTweening(transform.SceneObject);
+
     /// <summary>Stops the running tweens of this transform's object; returns how many were stopped.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>
         Tween.KillTweensOf(transform.SceneObject, complete);

@@ -99,6 +99,10 @@ public sealed class Tween
     internal static Tween Create(EngineObject? target, float duration, Action? begin, Action<float> apply) =>
         Start(new Tween(target, duration, begin, apply));
 
+    /// <summary>True while a tween of <paramref name="target"/> runs or waits to start.</summary>
+    public static bool IsTweening(EngineObject target) =>
+        EngineHost.FindSystem<TweenRunner>()?.IsTweening(target) ?? false;
+
     /// <summary>Stops every running tween of <paramref name="target"/>; returns how many were stopped.</summary>
     public static int KillTweensOf(EngineObject target, bool complete = false) =>
         EngineHost.FindSystem<TweenRunner>()?.KillTweensOf(target, complete) ?? 0;

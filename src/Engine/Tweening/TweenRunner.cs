@@ -30,6 +30,15 @@ internal sealed class TweenRunner : EngineSystem
         running.RemoveAll(static t => !t.IsActive);
     }
 
+    public bool IsTweening(EngineObject target)
+    {
+        foreach (var tween in running)
+            if (tween.IsActive && ReferenceEquals(tween.Target, target)) return true;
+        foreach (var tween in added)
+            if (tween.IsActive && ReferenceEquals(tween.Target, target)) return true;
+        return false;
+    }
+
     public int KillTweensOf(EngineObject target, bool complete)
     {
         int stopped = 0;

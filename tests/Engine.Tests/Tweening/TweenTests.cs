@@ -117,13 +117,17 @@ public sealed class TweenTests : IDisposable
         a.Transform.MoveTo(Vector3.One, 1f);
         a.Transform.ScaleTo(2f, 1f);
         b.Transform.MoveTo(Vector3.One, 0.5f);
+        Assert.True(b.Transform.IsTweening());
         Frames(2);
 
         Assert.Equal(2, a.Transform.KillTweens());
+        Assert.False(a.Transform.IsTweening());
+        Assert.True(b.Transform.IsTweening());
         Frames(60);
 
         Assert.NotEqual(Vector3.One, a.Transform.Position);
         Assert.Equal(Vector3.One, b.Transform.Position);
+        Assert.False(b.Transform.IsTweening());
     }
 
     [Fact]

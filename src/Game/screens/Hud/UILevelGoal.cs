@@ -32,10 +32,9 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
     public float flightTime = 0.45f;
 
     private int nextFlyer;
-    [NotCopied] private readonly HashSet<Image> inFlight = new();
 
     /// <summary>False while a collected object's picture is still flying to its goal.</summary>
-    public bool Settled => inFlight.Count == 0;
+    public bool Settled => !flyers.Exists(f => f && f.Transform.IsTweening());
 
     private LevelGenerator? attachedGenerator;
 
@@ -124,7 +123,6 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
             return;
         }
         var flyer = flyers[nextFlyer++ % flyers.Count];
-        inFlight.Add(flyer);
         flyer.Sprite = target.icon;
         flyer.Color = Color.White;
         var t = flyer.Transform;
@@ -135,7 +133,6 @@ public sealed class UILevelGoal : Varnook.UI.UI, ITargetDisplay
         t.MoveTo(new Vector3(to, 0), flightTime).SetEase(Ease.InOutQuad).SetUnscaled().OnComplete(() =>
         {
             flyer.Color = Color.White.WithAlpha(0);
-            inFlight.Remove(flyer);
             Punch(chip);
         });
     }
