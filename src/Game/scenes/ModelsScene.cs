@@ -90,7 +90,7 @@ public static class ModelsScene
                 var holder = new SceneObject(kinds[i], world.Transform);
                 holder.Transform.LocalPosition = new Vector3(-width / 2 + (column + 0.5f) * BoardCell, reach, -depth / 2 + (i / BoardKindsPerRow + 0.5f) * BoardCell);
                 holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 30 * MathF.PI / 180)
-                    * Quaternion.CreateFromYawPitchRoll(Sides[side].Y * MathF.PI / 180, Sides[side].X * MathF.PI / 180, Sides[side].Z * MathF.PI / 180);
+                    * TransformTweens.FromEulerDegrees(Sides[side]);
                 KindModelLibrary.BuildForBoard(kinds[i], holder);
             }
         }

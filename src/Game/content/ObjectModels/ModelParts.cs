@@ -181,14 +181,7 @@ internal static class ModelParts
     /// <summary>The turn that takes +Y to <paramref name="normal"/>, then the move to <paramref name="position"/>: a flat detail laid on a surface.</summary>
     public static Matrix4x4 Facing(Vector3 normal, Vector3 position)
     {
-        var to = Vector3.Normalize(normal);
-        float dot = Vector3.Dot(Vector3.UnitY, to);
-        var turn = dot switch
-        {
-            > 0.99999f => Quaternion.Identity,
-            < -0.99999f => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI),
-            _ => Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to)), MathF.Acos(dot)),
-        };
+        var turn = MathUtilities.FromTo(Vector3.UnitY, Vector3.Normalize(normal));
         return Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(position);
     }
 

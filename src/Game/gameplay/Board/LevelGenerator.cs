@@ -261,7 +261,7 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
         // A kind flat along its own up axis (a donut, a book) keeps its top up, where its icing or label is; one
         // flat across it (a coin) may land on either face.
         var up = thin == Vector3.UnitY || BoardRandom.Next(2) == 0 ? Vector3.UnitY : -Vector3.UnitY;
-        var lay = FromTo(thin, up);
+        var lay = MathUtilities.FromTo(thin, up);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BoardRandom.Range(0, MathF.Tau));
         float heading = BoardRandom.Range(0, MathF.Tau);
         var tipAxis = new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading));
@@ -285,14 +285,6 @@ public sealed class LevelGenerator : Singleton<LevelGenerator>, ILevelBoard
         var size = max - min;
         if (size.X <= size.Y && size.X <= size.Z) return Vector3.UnitX;
         return size.Y <= size.Z ? Vector3.UnitY : Vector3.UnitZ;
-    }
-
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        float dot = Vector3.Dot(from, to);
-        if (dot > 0.9999f) return Quaternion.Identity;
-        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(MathF.Abs(from.X) < 0.9f ? Vector3.Normalize(Vector3.Cross(from, Vector3.UnitX)) : Vector3.UnitZ, MathF.PI);
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, to)), MathF.Acos(dot));
     }
 
     private void CreateTarget()
