@@ -50,7 +50,6 @@ public sealed partial class AutoplayBot
         var generator = LevelGenerator.Instance;
         var camera = Camera.Main;
         if (maker is null || generator is null || camera is null || maker.LevelComplete || current is null) return false;
-        if (!lookDone) return false;
         CountTray();
         // What it saw may have moved since: the pick is looked at again, and one gone from view is passed over.
         for (int tries = 0; tries < 4 && visible.Count > 0; tries++)
